@@ -1,0 +1,188 @@
+namespace Warden.Platform;
+
+/// <summary>
+/// The engine loop. One <see cref="Tick"/> is one frame, in this order:
+/// <list type="number">
+/// <item>clock: frame delta from the real-time source (capped), scaled by the time scale;</item>
+/// <item>input is already written by the host; main-thread work posted by other threads runs;</item>
+/// <item>Start of components enabled since the last frame;</item>
+/// <item>fixed steps (0.02 s of scaled time each): fixed updates, then trigger callbacks;</item>
+/// <item>Start of components enabled during the fixed steps;</item>
+/// <item>updates, routines, path-finding agents, animators and particles, tweens, timers, late updates;</item>
+/// <item>end-of-frame destruction, then a requested scene load.</item>
+/// </list>
+/// The host renders after Tick returns.
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? current;
+
+    private readonly BehaviourList<IUpdate> updates = new(SlotKind.Update);
+    private readonly BehaviourList<IFixedUpdate> fixedUpdates = new(SlotKind.FixedUpdate);
+    private readonly BehaviourList<ILateUpdate> lateUpdates = new(SlotKind.LateUpdate);
+    private readonly List<Component> pendingStarts = new();
+    private double fixedAccumulator;
+
+    public Engine(IRealTimeSource? timeSource = null)
+    {
+        current = this;
+        Clock = new Clock(timeSource ?? new StopwatchTimeSource());
+        World = new World(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Triggers = new TriggerWorld(this);
+        Navigation = new NavigationSystem(this);
+        Animators = new AnimatorSystem(this);
+        Tweens = new TweenRunner(this);
+        Timers = new FrameTimers(this);
+        Renderables = new RenderRegistry();
+    }
+
+    /// <summary>The engine that component code talks to. The newest engine becomes current.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine has been created.");
+
+    public static bool HasCurrent => current != null;
+
+    public Clock Clock { get; }
+
+    public World World { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TriggerWorld Triggers { get; }
+
+    public NavigationSystem Navigation { get; }
+
+    public AnimatorSystem Animators { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public FrameTimers Timers { get; }
+
+    public RenderRegistry Renderables { get; }
+
+    /// <summary>Work handed over from other threads; drained at the start of each frame.</summary>
+    public Action? DrainMainThreadWork { get; set; }
+
+    public void MakeCurrent() => current = this;
+
+    public void Tick()
+    {
+        current = this;
+        Clock.BeginFrame();
+        DrainMainThreadWork?.Invoke();
+        RunPendingStarts();
+        RunFixedSteps();
+        RunPendingStarts();
+        RunUpdates();
+        Routines.Update();
+        Navigation.Update(Clock.deltaTime);
+        Animators.Update(Clock.deltaTime);
+        Tweens.Update(Clock.deltaTime, Clock.unscaledDeltaTime);
+        Timers.Update();
+        RunLateUpdates();
+        World.FlushDestroys();
+        Scenes.LoadPending();
+        Clock.EndFrame();
+    }
+
+    private void RunFixedSteps()
+    {
+        fixedAccumulator += Clock.frameDeltaTime;
+        // A hair of tolerance so 50 steps of 0.02 fit in one second of float frames.
+        while (fixedAccumulator >= Clock.fixedDeltaTime - 1e-6)
+        {
+            fixedAccumulator -= Clock.fixedDeltaTime;
+            Clock.EnterFixedStep();
+            RunFixedUpdates();
+            Triggers.Step();
+        }
+        Clock.LeaveFixedSteps();
+    }
+
+    private void RunFixedUpdates()
+    {
+        fixedUpdates.BeginWalk();
+        for (var i = 0; i < fixedUpdates.Count; i++)
+        {
+            var hook = fixedUpdates[i];
+            if (hook == null) continue;
+            try { hook.FixedUpdate(); }
+            catch (Exception e) { Report(hook, "FixedUpdate", e); }
+        }
+        fixedUpdates.EndWalk();
+    }
+
+    private void RunUpdates()
+    {
+        updates.BeginWalk();
+        for (var i = 0; i < updates.Count; i++)
+        {
+            var hook = updates[i];
+            if (hook == null) continue;
+            try { hook.Update(); }
+            catch (Exception e) { Report(hook, "Update", e); }
+        }
+        updates.EndWalk();
+    }
+
+    private void RunLateUpdates()
+    {
+        lateUpdates.BeginWalk();
+        for (var i = 0; i < lateUpdates.Count; i++)
+        {
+            var hook = lateUpdates[i];
+            if (hook == null) continue;
+            try { hook.LateUpdate(); }
+            catch (Exception e) { Report(hook, "LateUpdate", e); }
+        }
+        lateUpdates.EndWalk();
+    }
+
+    private void RunPendingStarts()
+    {
+        for (var i = 0; i < pendingStarts.Count; i++)
+        {
+            var c = pendingStarts[i];
+            c.StartQueued = false;
+            if (!c.IsRunning || c.HasStarted) continue;
+            c.HasStarted = true;
+            Guard(c, "Start", c.Start);
+        }
+        pendingStarts.Clear();
+    }
+
+    internal void Enable(Component c)
+    {
+        c.IsRunning = true;
+        Guard(c, "OnEnable", c.OnEnable);
+        if (!c.IsRunning) return;
+        if (c is IUpdate u) updates.Add(c, u);
+        if (c is IFixedUpdate f) fixedUpdates.Add(c, f);
+        if (c is ILateUpdate l) lateUpdates.Add(c, l);
+        if (!c.HasStarted && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            pendingStarts.Add(c);
+        }
+    }
+
+    internal void Disable(Component c)
+    {
+        c.IsRunning = false;
+        updates.Remove(c);
+        fixedUpdates.Remove(c);
+        lateUpdates.Remove(c);
+        Guard(c, "OnDisable", c.OnDisable);
+    }
+
+    internal void Guard(Component c, string hook, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { Report(c, hook, e); }
+    }
+
+    private static void Report(object hook, string phase, Exception e) => Log.Error($"{phase} of {hook} failed: {e}");
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+
+namespace Warden.Platform;
+
+/// <summary>
+/// A node of the scene graph: a name, a tag, an active flag, a <see cref="Transform"/> and components.
+/// A template (made with <see cref="CreateTemplate"/>) is never live: its components get no lifecycle
+/// calls and it serves only as the original of <see cref="Instantiate(GameObject)"/>.
+/// </summary>
+public sealed class GameObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> components = new();
+    private bool activeSelfFlag = true;
+
+    public GameObject(string name = "GameObject", Transform? parent = null)
+        : this(name, parent, parent?.gameObject.IsTemplate ?? false)
+    {
+    }
+
+    private GameObject(string name, Transform? parent, bool template)
+    {
+        this.name = name;
+        transform = new Transform(this);
+        IsTemplate = template;
+        Engine = Engine.Current;
+        Engine.World.AddRoot(this);
+        if (parent != null) transform.SetParent(parent, false);
+        else RecomputeActive();
+        if (!IsTemplate) Engine.World.NoteCreated(this);
+    }
+
+    public string name { get; set; }
+
+    public string tag { get; set; } = Untagged;
+
+    public Transform transform { get; }
+
+    public bool activeSelf => activeSelfFlag;
+
+    public bool activeInHierarchy { get; private set; }
+
+    public bool IsTemplate { get; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Survives scene loads (only meaningful on a root object).</summary>
+    public bool KeepAlive { get; internal set; }
+
+    /// <summary>False while a scene builder or <see cref="Instantiate(GameObject)"/> is still filling the object in.</summary>
+    internal bool IsLive { get; set; }
+
+    internal Engine Engine { get; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public static GameObject CreateTemplate(string name) => new(name, null, true);
+
+    public bool CompareTag(string t) => tag == t;
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
+
+    internal Component AddComponent(Component component)
+    {
+        component.gameObject = this;
+        component.Slots = BehaviourSlots.None;
+        components.Add(component);
+        if (IsLive) RefreshComponent(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            var found = transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+        for (var i = 0; i < transform.childCount; i++)
+            transform.GetChild(i).gameObject.GetComponentsInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var found = t.gameObject.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelfFlag == value) return;
+        activeSelfFlag = value;
+        RecomputeActive();
+    }
+
+    // ---- static helpers in the style component code expects ----
+
+    public static GameObject Instantiate(GameObject original) =>
+        Instantiate(original, original.transform.parent is { } p && !p.gameObject.IsTemplate ? p : null);
+
+    public static GameObject Instantiate(GameObject original, Transform? parent) =>
+        ObjectCloner.Clone(original, parent, null, null);
+
+    public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        ObjectCloner.Clone(original, parent, position, rotation);
+
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    {
+        var copy = Instantiate(original.gameObject, parent);
+        return ObjectCloner.Counterpart(original, copy);
+    }
+
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
+    {
+        var copy = Instantiate(original.gameObject, position, rotation, parent);
+        return ObjectCloner.Counterpart(original, copy);
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame, or after <paramref name="delay"/> scaled seconds.</summary>
+    public static void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj.IsAlive()) obj.Engine.World.ScheduleDestroy(obj, null, delay);
+    }
+
+    public static void Destroy(Component? component, float delay = 0f)
+    {
+        if (component.IsAlive()) component.gameObject.Engine.World.ScheduleDestroy(component.gameObject, component, delay);
+    }
+
+    /// <summary>Destroys at once; for builders and tests, never from inside a frame walk.</summary>
+    public static void DestroyImmediate(GameObject? obj)
+    {
+        if (obj.IsAlive()) obj.Engine.World.DestroyNow(obj);
+    }
+
+    public static void DontDestroyOnLoad(GameObject obj) => obj.transform.root.gameObject.KeepAlive = true;
+
+    public static GameObject? Find(string name) => Engine.Current.World.FindActive(name);
+
+    public static GameObject? FindWithTag(string tag) => Engine.Current.World.FindWithTag(tag);
+
+    public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Current.World.FindAllWithTag(tag);
+
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        Engine.Current.World.FindObjectOfType<T>(includeInactive);
+
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
+        Engine.Current.World.FindObjectsOfType<T>(includeInactive);
+
+    public override string ToString() => name;
+
+    // ---- lifecycle plumbing ----
+
+    internal int RootIndex() => Engine.World.RootIndexOf(this);
+
+    internal void OnParentChanged()
+    {
+        Engine.World.OnParentChanged(this);
+        RecomputeActive();
+    }
+
+    internal void RecomputeActive()
+    {
+        var parentActive = transform.parent?.gameObject.activeInHierarchy ?? true;
+        var now = activeSelfFlag && parentActive && !IsDestroyed;
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        if (IsLive)
+            for (var i = 0; i < components.Count; i++) RefreshComponent(components[i]);
+        for (var i = 0; i < transform.childCount; i++)
+            transform.GetChild(i).gameObject.RecomputeActive();
+    }
+
+    /// <summary>Runs Awake, OnEnable or OnDisable as the component's enabled and active state now asks.</summary>
+    internal void RefreshComponent(Component c)
+    {
+        if (!IsLive || IsTemplate || c.IsDestroyed) return;
+        if (activeInHierarchy && !c.HasAwoken)
+        {
+            c.HasAwoken = true;
+            Engine.Guard(c, "Awake", c.Awake);
+            if (c.IsDestroyed || !activeInHierarchy) return;
+        }
+        var shouldRun = c.enabled && activeInHierarchy && !IsDestroyed;
+        if (shouldRun && !c.IsRunning) Engine.Enable(c);
+        else if (!shouldRun && c.IsRunning) Engine.Disable(c);
+        if (!activeInHierarchy) Engine.Routines.StopAll(c);
+    }
+
+    internal void MakeLive()
+    {
+        if (IsTemplate || IsLive) return;
+        IsLive = true;
+        for (var i = 0; i < components.Count; i++) RefreshComponent(components[i]);
+    }
+
+    internal void RemoveComponentNow(Component c)
+    {
+        if (c.IsRunning) Engine.Disable(c);
+        if (c.HasAwoken) Engine.Guard(c, "OnDestroy", c.OnDestroy);
+        Engine.Routines.StopAll(c);
+        c.IsDestroyed = true;
+        components.Remove(c);
+    }
+
+    internal void MarkDestroyed()
+    {
+        foreach (var c in components.ToArray()) RemoveComponentNow(c);
+        IsDestroyed = true;
+        activeInHierarchy = false;
+    }
+}

@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Warden.Platform;
+
+/// <summary>
+/// Deep copy of an object tree for <see cref="GameObject.Instantiate(GameObject)"/>. Copied fields: public
+/// instance fields (unless <see cref="NotClonedAttribute"/>) and non-public ones marked
+/// <see cref="CloneFieldAttribute"/>. References to objects, transforms and components inside the copied
+/// tree point to their copies; references outside it are kept. Lists and arrays are copied element by
+/// element, [Serializable] classes deeply, <see cref="ISharedAsset"/>s are shared, and anything else
+/// (delegates, dictionaries, runtime state) starts from the new component's initialisers.
+/// </summary>
+internal static class ObjectCloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> componentFields = new();
+    private static readonly Dictionary<Type, FieldInfo[]> dataFields = new();
+
+    public static GameObject Clone(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var world = Engine.Current.World;
+        GameObject copy;
+        using (world.BeginBuild())
+        {
+            copy = CopyTree(original, parent, map);
+            if (rotation is { } r) copy.transform.rotation = r;
+            if (position is { } p) copy.transform.position = p;
+            var pairs = new List<(Component From, Component To)>();
+            foreach (var (from, to) in map)
+                if (from is Component source) pairs.Add((source, (Component)to));
+            foreach (var (from, to) in pairs) CopyFields(from, to, map);
+        }
+        return copy;
+    }
+
+    /// <summary>The component of <paramref name="copy"/>'s tree that corresponds to <paramref name="original"/>.</summary>
+    public static T Counterpart<T>(T original, GameObject copy) where T : Component
+    {
+        var components = original.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] == original) return (T)copy.Components[i];
+        throw new InvalidOperationException($"{original} is not on the copied object.");
+    }
+
+    private static GameObject CopyTree(GameObject source, Transform? parent, Dictionary<object, object> map)
+    {
+        var copy = new GameObject(source.name, parent) { tag = source.tag };
+        copy.transform.localPosition = source.transform.localPosition;
+        copy.transform.localRotation = source.transform.localRotation;
+        copy.transform.localScale = source.transform.localScale;
+        if (!source.activeSelf) copy.SetActive(false);
+        map[source] = copy;
+        map[source.transform] = copy.transform;
+        foreach (var component in source.Components)
+        {
+            var twin = (Component)Activator.CreateInstance(component.GetType())!;
+            copy.AddComponent(twin);
+            twin.enabled = component.enabled;
+            map[component] = twin;
+        }
+        for (var i = 0; i < source.transform.childCount; i++)
+            CopyTree(source.transform.GetChild(i).gameObject, copy.transform, map);
+        return copy;
+    }
+
+    private static void CopyFields(Component source, Component target, Dictionary<object, object> map)
+    {
+        foreach (var field in ComponentFields(source.GetType()))
+        {
+            var value = CloneValue(field.GetValue(source), field.FieldType, map, out var keep);
+            if (keep) field.SetValue(target, value);
+        }
+    }
+
+    private static object? CloneValue(object? value, Type declared, Dictionary<object, object> map, out bool keep)
+    {
+        keep = true;
+        switch (value)
+        {
+            case null:
+                return null;
+            case GameObject or Transform or Component:
+                return map.TryGetValue(value, out var twin) ? twin : value;
+            case string or ISharedAsset or Type:
+                return value;
+            case Delegate:
+                keep = false;
+                return null;
+        }
+
+        var type = value.GetType();
+        if (type.IsValueType) return value;
+        if (type.IsArray) return CloneArray((Array)value, map);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return CloneList((IList)value, type, map);
+        if (IsSerializableData(type)) return CloneData(value, map);
+        keep = false;
+        return null;
+    }
+
+    // [Serializable] is how data classes say "copy me with my owner"; nothing here uses formatters.
+#pragma warning disable SYSLIB0050
+    private static bool IsSerializableData(Type type) => type.IsSerializable;
+#pragma warning restore SYSLIB0050
+
+    private static Array CloneArray(Array source, Dictionary<object, object> map)
+    {
+        var elementType = source.GetType().GetElementType()!;
+        var copy = Array.CreateInstance(elementType, source.Length);
+        for (var i = 0; i < source.Length; i++)
+            copy.SetValue(CloneValue(source.GetValue(i), elementType, map, out _), i);
+        return copy;
+    }
+
+    private static IList CloneList(IList source, Type listType, Dictionary<object, object> map)
+    {
+        var copy = (IList)Activator.CreateInstance(listType, source.Count)!;
+        var elementType = listType.GetGenericArguments()[0];
+        foreach (var item in source)
+            copy.Add(CloneValue(item, elementType, map, out _));
+        return copy;
+    }
+
+    private static object CloneData(object source, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(source, out var done)) return done;
+        var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(source.GetType());
+        map[source] = copy;
+        foreach (var field in DataFields(source.GetType()))
+        {
+            var value = CloneValue(field.GetValue(source), field.FieldType, map, out var keep);
+            field.SetValue(copy, keep ? value : field.GetValue(source));
+        }
+        return copy;
+    }
+
+    private static FieldInfo[] ComponentFields(Type type)
+    {
+        lock (componentFields)
+        {
+            if (componentFields.TryGetValue(type, out var cached)) return cached;
+            var list = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (f.IsInitOnly || f.IsLiteral) continue;
+                    var wanted = f.IsPublic ? f.GetCustomAttribute<NotClonedAttribute>() == null : f.GetCustomAttribute<CloneFieldAttribute>() != null;
+                    if (wanted) list.Add(f);
+                }
+            }
+            return componentFields[type] = list.ToArray();
+        }
+    }
+
+    private static FieldInfo[] DataFields(Type type)
+    {
+        lock (dataFields)
+        {
+            if (dataFields.TryGetValue(type, out var cached)) return cached;
+            var list = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            return dataFields[type] = list.ToArray();
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Warden.Platform;
+
+internal enum SlotKind
+{
+    Update,
+    FixedUpdate,
+    LateUpdate,
+}

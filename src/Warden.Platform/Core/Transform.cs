@@ -1,0 +1,256 @@
+using System.Numerics;
+
+namespace Warden.Platform;
+
+/// <summary>
+/// Position, rotation and scale of a <see cref="GameObject"/> relative to its parent. The world matrix is
+/// cached and recomputed only after a local value of this transform or of an ancestor changed.
+/// Axes: x right, y up, z forward (left-handed, as the yard is laid out).
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = new();
+    private Vector3 localPos;
+    private Quaternion localRot = Quaternion.Identity;
+    private Vector3 localScl = Vector3.One;
+    private Matrix4x4 world = Matrix4x4.Identity;
+    private Quaternion worldRot = Quaternion.Identity;
+    private bool worldDirty = true;
+
+    internal Transform(GameObject owner)
+    {
+        gameObject = owner;
+    }
+
+    public GameObject gameObject { get; }
+
+    public string name => gameObject.name;
+
+    public Transform? parent { get; private set; }
+
+    public int childCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parent != null) t = t.parent;
+            return t;
+        }
+    }
+
+    /// <summary>Bumped on every change that moves this transform in the world; renderers use it to skip unchanged batches.</summary>
+    public int version { get; private set; }
+
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set { localPos = value; MarkDirty(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRot;
+        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set { localScl = value; MarkDirty(); }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => EulerAngles.FromQuaternion(localRot);
+        set => localRotation = EulerAngles.ToQuaternion(value);
+    }
+
+    public Vector3 position
+    {
+        get => localToWorldMatrix.Translation;
+        set => localPosition = parent == null ? value : Vector3.Transform(value, parent.worldToLocalMatrix);
+    }
+
+    public Quaternion rotation
+    {
+        get
+        {
+            UpdateWorld();
+            return worldRot;
+        }
+        set => localRotation = parent == null ? value : Quaternion.Inverse(parent.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => EulerAngles.FromQuaternion(rotation);
+        set => rotation = EulerAngles.ToQuaternion(value);
+    }
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = localScl;
+            for (var p = parent; p != null; p = p.parent) s *= p.localScl;
+            return s;
+        }
+    }
+
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            UpdateWorld();
+            return world;
+        }
+    }
+
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            Matrix4x4.Invert(localToWorldMatrix, out var inverse);
+            return inverse;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        rotation = worldRotation;
+        position = worldPosition;
+    }
+
+    public void Translate(Vector3 worldOffset) => position += worldOffset;
+
+    /// <summary>Rotates by Euler degrees around the local axes.</summary>
+    public void Rotate(Vector3 eulerDegrees) => localRotation = localRot * EulerAngles.ToQuaternion(eulerDegrees);
+
+    /// <summary>Turns so that forward points at <paramref name="target"/>, keeping world up as up.</summary>
+    public void LookAt(Vector3 target)
+    {
+        var dir = target - position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        rotation = EulerAngles.LookRotation(dir, Vector3.UnitY);
+    }
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent) return;
+        if (newParent != null && newParent.IsChildOf(this))
+            throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant '{newParent.name}'.");
+
+        var pos = position;
+        var rot = rotation;
+        var scale = lossyScale;
+
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+
+        if (worldPositionStays)
+        {
+            localPos = newParent == null ? pos : Vector3.Transform(pos, newParent.worldToLocalMatrix);
+            localRot = newParent == null ? rot : Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * rot);
+            var parentScale = newParent?.lossyScale ?? Vector3.One;
+            localScl = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
+        }
+
+        MarkDirty();
+        gameObject.OnParentChanged();
+    }
+
+    public int GetSiblingIndex() => parent == null ? gameObject.RootIndex() : parent.children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null) return;
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    /// <summary>Finds a direct child by name, or a descendant by a "a/b/c" path.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t.children)
+                if (c.name == part) { next = c; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        parent?.children.Remove(this);
+        parent = null;
+    }
+
+    private void MarkDirty()
+    {
+        version++;
+        if (worldDirty) return;
+        worldDirty = true;
+        foreach (var c in children) c.MarkDirtyFromParent();
+    }
+
+    private void MarkDirtyFromParent()
+    {
+        version++;
+        if (worldDirty) return;
+        worldDirty = true;
+        foreach (var c in children) c.MarkDirtyFromParent();
+    }
+
+    private void UpdateWorld()
+    {
+        if (!worldDirty) return;
+        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        if (parent == null)
+        {
+            world = local;
+            worldRot = localRot;
+        }
+        else
+        {
+            world = local * parent.localToWorldMatrix;
+            worldRot = Quaternion.Normalize(parent.rotation * localRot);
+        }
+        worldDirty = false;
+    }
+
+    private static float Div(float a, float b) => Math.Abs(b) < 1e-12f ? a : a / b;
+}

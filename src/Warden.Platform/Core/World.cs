@@ -1,0 +1,193 @@
+namespace Warden.Platform;
+
+/// <summary>
+/// Every object of the running engine: the root list, objects waiting to become live while a builder
+/// fills them in, and the queue of pending destructions. Lookups walk the trees from the roots.
+/// </summary>
+public sealed class World
+{
+    private readonly List<GameObject> roots = new();
+    private readonly List<GameObject> awaitingLive = new();
+    private readonly List<PendingDestroy> pendingDestroys = new();
+    private readonly Engine engine;
+    private int buildDepth;
+
+    internal World(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    public bool IsBuilding => buildDepth > 0;
+
+    /// <summary>
+    /// Objects created inside the scope become live (Awake, OnEnable) only when it closes, in creation
+    /// order, so a builder can set every field before any component reads them.
+    /// </summary>
+    public IDisposable BeginBuild()
+    {
+        buildDepth++;
+        return new BuildScope(this);
+    }
+
+    internal void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        for (var i = 0; i < awaitingLive.Count; i++)
+            awaitingLive[i].MakeLive();
+        awaitingLive.Clear();
+    }
+
+    internal void NoteCreated(GameObject obj)
+    {
+        if (buildDepth > 0) awaitingLive.Add(obj);
+        else obj.MakeLive();
+    }
+
+    internal void AddRoot(GameObject obj) => roots.Add(obj);
+
+    internal int RootIndexOf(GameObject obj) => roots.IndexOf(obj);
+
+    internal void OnParentChanged(GameObject obj)
+    {
+        if (obj.transform.parent == null)
+        {
+            if (!roots.Contains(obj)) roots.Add(obj);
+        }
+        else
+        {
+            roots.Remove(obj);
+        }
+    }
+
+    internal void ScheduleDestroy(GameObject obj, Component? component, float delay)
+    {
+        pendingDestroys.Add(new PendingDestroy(obj, component, engine.Clock.time + Math.Max(0f, delay)));
+    }
+
+    /// <summary>Carries out every destruction whose time has come; called once at the end of each frame.</summary>
+    internal void FlushDestroys()
+    {
+        if (pendingDestroys.Count == 0) return;
+        var now = engine.Clock.time;
+        for (var i = 0; i < pendingDestroys.Count; i++)
+        {
+            var pending = pendingDestroys[i];
+            if (pending.At > now) continue;
+            pendingDestroys.RemoveAt(i--);
+            if (pending.Component != null)
+            {
+                if (pending.Component.IsAlive()) pending.Object.RemoveComponentNow(pending.Component);
+            }
+            else
+            {
+                DestroyNow(pending.Object);
+            }
+        }
+    }
+
+    internal void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        for (var i = obj.transform.childCount - 1; i >= 0; i--)
+            DestroyNow(obj.transform.GetChild(i).gameObject);
+        obj.MarkDestroyed();
+        obj.transform.DetachFromParentForDestroy();
+        roots.Remove(obj);
+        awaitingLive.Remove(obj);
+    }
+
+    /// <summary>Destroys every root that is not kept alive; used by scene loads.</summary>
+    internal void DestroySceneObjects()
+    {
+        pendingDestroys.Clear();
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            if (i >= roots.Count) continue;
+            var root = roots[i];
+            if (!root.KeepAlive) DestroyNow(root);
+        }
+    }
+
+    internal GameObject? FindActive(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindIn(root, o => o.activeInHierarchy && o.name == name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal GameObject? FindWithTag(string tag)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindIn(root, o => o.activeInHierarchy && o.tag == tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var root in roots) Collect(root, o => o.activeInHierarchy && o.tag == tag, list);
+        return list.ToArray();
+    }
+
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var root in roots)
+        {
+            if (root.IsTemplate) continue;
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in roots)
+            if (!root.IsTemplate) root.GetComponentsInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    private static GameObject? FindIn(GameObject obj, Func<GameObject, bool> match)
+    {
+        if (obj.IsTemplate) return null;
+        if (match(obj)) return obj;
+        for (var i = 0; i < obj.transform.childCount; i++)
+        {
+            var found = FindIn(obj.transform.GetChild(i).gameObject, match);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static void Collect(GameObject obj, Func<GameObject, bool> match, List<GameObject> into)
+    {
+        if (obj.IsTemplate) return;
+        if (match(obj)) into.Add(obj);
+        for (var i = 0; i < obj.transform.childCount; i++)
+            Collect(obj.transform.GetChild(i).gameObject, match, into);
+    }
+
+    private readonly record struct PendingDestroy(GameObject Object, Component? Component, float At);
+
+    private sealed class BuildScope : IDisposable
+    {
+        private World? world;
+
+        public BuildScope(World world) => this.world = world;
+
+        public void Dispose()
+        {
+            world?.EndBuild();
+            world = null;
+        }
+    }
+}

@@ -1,0 +1,36 @@
+namespace Warden.Platform;
+
+/// <summary>
+/// The one logging entry point of the process. Sinks are added by the host; with none the lines are
+/// dropped, which keeps tests quiet unless they listen.
+/// </summary>
+public static class Log
+{
+    private static readonly List<ILogSink> sinks = new();
+    private static readonly object gate = new();
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (gate) sinks.Add(sink);
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (gate) sinks.Remove(sink);
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            foreach (var sink in sinks)
+                sink.Write(level, message);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Warden.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

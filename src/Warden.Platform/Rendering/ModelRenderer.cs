@@ -1,0 +1,22 @@
+namespace Warden.Platform;
+
+/// <summary>
+/// Draws one unit primitive with the object's world transform and a flat colour. Characters are trees
+/// of these; objects marked <see cref="isStatic"/> never move, so the renderer may merge them into
+/// batched meshes.
+/// </summary>
+public sealed class ModelRenderer : Component
+{
+    public PrimitiveKind primitive = PrimitiveKind.Box;
+    public Color color = Color.white;
+    public bool isStatic;
+
+    /// <summary>Lit by the scene light; unlit models (floor markings, glows) keep their colour.</summary>
+    public bool lit = true;
+
+    internal int registryIndex = -1;
+
+    protected internal override void OnEnable() => Engine.Current.Renderables.Add(this);
+
+    protected internal override void OnDisable() => Engine.Current.Renderables.Remove(this);
+}

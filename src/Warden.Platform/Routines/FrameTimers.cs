@@ -1,0 +1,76 @@
+namespace Warden.Platform;
+
+/// <summary>
+/// One-shot and repeating callbacks on the frame clock (the UI's timers). A repeat count of 0 repeats
+/// until removed. Callbacks are keyed by delegate, so adding the same one again replaces it.
+/// </summary>
+public sealed class FrameTimers
+{
+    private readonly List<Entry> entries = new();
+    private readonly Engine engine;
+    private bool walking;
+
+    internal FrameTimers(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    public int Count => entries.Count;
+
+    public void Add(float interval, int repeat, Action<object?> callback, object? parameter = null, bool unscaled = true)
+    {
+        Remove(callback);
+        entries.Add(new Entry { Interval = interval, Repeat = repeat, Callback = callback, Parameter = parameter, Unscaled = unscaled });
+    }
+
+    public void CallLater(Action<object?> callback, object? parameter = null) => Add(0.001f, 1, callback, parameter);
+
+    public bool Exists(Action<object?> callback) => entries.Exists(e => e.Callback == callback && !e.Removed);
+
+    public void Remove(Action<object?> callback)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Callback != callback) continue;
+            if (walking) entries[i].Removed = true;
+            else entries.RemoveAt(i--);
+        }
+    }
+
+    internal void Update()
+    {
+        if (entries.Count == 0) return;
+        walking = true;
+        var count = entries.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var e = entries[i];
+            if (e.Removed) continue;
+            e.Elapsed += e.Unscaled ? engine.Clock.unscaledDeltaTime : engine.Clock.deltaTime;
+            if (e.Elapsed < e.Interval) continue;
+            e.Elapsed -= e.Interval;
+            if (e.Repeat > 0 && --e.Repeat == 0) e.Removed = true;
+            try
+            {
+                e.Callback(e.Parameter);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Timer callback failed: {ex}");
+            }
+        }
+        walking = false;
+        entries.RemoveAll(e => e.Removed);
+    }
+
+    private sealed class Entry
+    {
+        public float Interval;
+        public int Repeat;
+        public float Elapsed;
+        public bool Unscaled;
+        public bool Removed;
+        public Action<object?> Callback = null!;
+        public object? Parameter;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Warden.Platform;
+
+/// <summary>
+/// Runs every component's routines once per frame, in start order. A routine's first step runs inside
+/// the start call; later steps resume in the routine phase of the frame. Routines end with their
+/// iterator, on stop, or when their object is destroyed or deactivated.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
+    private readonly List<Routine> running = new();
+    private readonly Engine engine;
+    private bool walking;
+    private bool hasFinished;
+
+    internal RoutineScheduler(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    public int Count => running.Count;
+
+    internal Routine? Start(Component owner, IEnumerator body, string? methodName)
+    {
+        if (!owner.IsAlive() || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warning($"Routine '{methodName ?? body.GetType().Name}' not started: {owner} is inactive or destroyed.");
+            return null;
+        }
+        var routine = new Routine(owner, body, methodName);
+        running.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal Routine? StartByName(Component owner, string methodName, object? argument)
+    {
+        var method = FindMethod(owner.GetType(), methodName);
+        if (method == null)
+        {
+            Log.Warning($"Routine '{methodName}' not found on {owner.GetType().Name}.");
+            return null;
+        }
+        var args = method.GetParameters().Length == 0 ? null : new[] { argument };
+        return Start(owner, (IEnumerator)method.Invoke(owner, args)!, methodName);
+    }
+
+    internal void Invoke(Component owner, string methodName, float delay)
+    {
+        var method = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (method == null)
+        {
+            Log.Warning($"Invoke: method '{methodName}' not found on {owner.GetType().Name}.");
+            return;
+        }
+        Start(owner, Delayed(owner, method, delay), "Invoke:" + methodName);
+    }
+
+    internal void Stop(Routine routine)
+    {
+        if (routine.IsDone) return;
+        routine.IsDone = true;
+        hasFinished = true;
+        if (!walking) Sweep();
+    }
+
+    internal void StopByName(Component owner, string methodName)
+    {
+        foreach (var r in running)
+            if (r.Owner == owner && r.MethodName == methodName) Stop(r);
+    }
+
+    internal void StopAll(Component owner)
+    {
+        if (running.Count == 0) return;
+        foreach (var r in running)
+            if (r.Owner == owner) Stop(r);
+    }
+
+    /// <summary>The routine phase of the frame.</summary>
+    internal void Update()
+    {
+        walking = true;
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = running[i];
+            if (routine.IsDone) continue;
+            if (!routine.Owner.IsAlive() || !routine.Owner.gameObject.activeInHierarchy)
+            {
+                Stop(routine);
+                continue;
+            }
+            if (IsReady(routine)) Advance(routine);
+        }
+        walking = false;
+        if (hasFinished) Sweep();
+    }
+
+    private bool IsReady(Routine routine)
+    {
+        switch (routine.Waiting)
+        {
+            case null:
+                return true;
+            case WaitForSeconds:
+                return engine.Clock.time >= routine.ResumeAt;
+            case WaitForSecondsRealtime:
+                return engine.Clock.realtimeSinceStartup >= routine.ResumeAtReal;
+            case WaitUntil until:
+                return until.Condition();
+            case WaitWhile whileCondition:
+                return !whileCondition.Condition();
+            case Routine other:
+                return other.IsDone;
+            default:
+                return true;
+        }
+    }
+
+    private void Advance(Routine routine)
+    {
+        while (routine.Frames.Count > 0)
+        {
+            var frame = routine.Frames.Peek();
+            bool moved;
+            try
+            {
+                moved = frame.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Routine on {routine.Owner} failed: {e}");
+                Stop(routine);
+                return;
+            }
+            if (routine.IsDone) return;
+            if (!moved)
+            {
+                routine.Frames.Pop();
+                continue;
+            }
+            if (frame.Current is IEnumerator nested)
+            {
+                routine.Frames.Push(nested);
+                continue;
+            }
+            Wait(routine, frame.Current);
+            return;
+        }
+        Stop(routine);
+    }
+
+    private void Wait(Routine routine, object? instruction)
+    {
+        routine.Waiting = instruction;
+        switch (instruction)
+        {
+            case WaitForSeconds w:
+                routine.ResumeAt = engine.Clock.time + w.Seconds;
+                break;
+            case WaitForSecondsRealtime w:
+                routine.ResumeAtReal = engine.Clock.realtimeSinceStartup + w.Seconds;
+                break;
+        }
+    }
+
+    private void Sweep()
+    {
+        running.RemoveAll(r => r.IsDone);
+        hasFinished = false;
+    }
+
+    private static IEnumerator Delayed(Component owner, MethodInfo method, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        method.Invoke(owner, null);
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        lock (methods)
+        {
+            if (methods.TryGetValue((type, name), out var cached)) return cached;
+            MethodInfo? found = null;
+            for (var t = type; t != null && found == null; t = t.BaseType)
+            {
+                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (m.Name != name || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType) || m.GetParameters().Length > 1) continue;
+                    found = m;
+                    break;
+                }
+            }
+            return methods[(type, name)] = found;
+        }
+    }
+}
