@@ -36,6 +36,7 @@ public sealed class Engine
         Tweens = new TweenRunner(this);
         Timers = new FrameTimers(this);
         Renderables = new RenderRegistry();
+        DrainMainThreadWork = MainThreadDispatcher.Drain;
     }
 
     /// <summary>The engine that component code talks to. The newest engine becomes current.</summary>

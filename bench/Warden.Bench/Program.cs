@@ -1,0 +1,16 @@
+using Warden.Bench;
+
+// Benchmarks run as a whole process: `dotnet run -c Release --project bench/Warden.Bench -- <name>`.
+var name = args.Length > 0 ? args[0] : "";
+var rest = args.Skip(1).ToArray();
+switch (name)
+{
+    case "prefs": PrefsBench.Run(rest); break;
+    case "tweens": TweenBench.Run(rest); break;
+    case "agents": AgentBench.Run(rest); break;
+    case "anim": AnimBench.Run(rest); break;
+    default:
+        Console.Error.WriteLine("usage: Warden.Bench prefs|tweens|agents|anim");
+        return 2;
+}
+return 0;

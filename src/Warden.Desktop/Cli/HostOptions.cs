@@ -1,0 +1,21 @@
+namespace Warden.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record HostOptions
+{
+    public string DataDir { get; init; } = DefaultDataDir();
+
+    public bool Headless { get; init; }
+
+    /// <summary>Game seconds headless, real seconds in a window; null runs until the window closes.</summary>
+    public double? Seconds { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public static string DefaultDataDir() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "yard-warden");
+}

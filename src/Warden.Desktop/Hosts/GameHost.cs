@@ -1,0 +1,22 @@
+using Warden.Platform;
+
+namespace Warden.Desktop;
+
+/// <summary>Starts and stops the game the same way for both hosts.</summary>
+public static class GameHost
+{
+    public static void Boot(Engine engine, HostOptions options)
+    {
+        var baseDir = AppContext.BaseDirectory;
+        GameApp.Boot(engine, new GameOptions
+        {
+            DataDir = options.DataDir,
+            ResourcesDir = Path.Combine(baseDir, "Resources"),
+            StreamingDir = Path.Combine(baseDir, "StreamingAssets"),
+            Seed = options.Seed,
+            Headless = options.Headless,
+        });
+    }
+
+    public static void Shutdown() => GameApp.Shutdown();
+}

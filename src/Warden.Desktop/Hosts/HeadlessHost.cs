@@ -1,0 +1,47 @@
+using Warden.Platform;
+
+namespace Warden.Desktop;
+
+/// <summary>
+/// Runs the engine loop with no window or audio on a fixed 1/60 s frame clock, as fast as the machine
+/// allows: game seconds, not wall seconds.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly HostOptions options;
+    private volatile bool stopRequested;
+
+    public HeadlessHost(HostOptions options) => this.options = options;
+
+    public int Run()
+    {
+        var clock = new ManualTimeSource();
+        var engine = new Engine(clock);
+        Console.CancelKeyPress += OnCancel;
+        try
+        {
+            GameHost.Boot(engine, options);
+            var frames = options.Seconds is { } s ? (long)Math.Round(s / FrameSeconds) : long.MaxValue;
+            for (long i = 0; i < frames && !stopRequested; i++)
+            {
+                clock.Advance(FrameSeconds);
+                engine.Tick();
+            }
+            Log.Info($"Headless run ended after {engine.Clock.time:0.0} game seconds.");
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnCancel;
+            GameHost.Shutdown();
+        }
+        return 0;
+    }
+
+    private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+    {
+        e.Cancel = true;
+        stopRequested = true;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Warden.Desktop.Rendering;
+using Warden.Platform;
+
+namespace Warden.Desktop;
+
+/// <summary>
+/// The Raylib window: a portrait, resizable window that ticks the engine on real time and draws
+/// the 3D scene with a 2D overlay on top. Escape is the game's back key, not a quit key.
+/// </summary>
+public sealed class WindowHost
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private readonly HostOptions options;
+
+    public WindowHost(HostOptions options) => this.options = options;
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Yard Warden");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var engine = new Engine();
+        var renderer = new SceneRenderer();
+        var overlay = new StatsOverlay();
+        var wall = Stopwatch.StartNew();
+        try
+        {
+            GameHost.Boot(engine, options);
+            Raylib.SetTargetFPS(Screen.targetFrameRate);
+            var firstFrame = true;
+            while (!Raylib.WindowShouldClose())
+            {
+                Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                RaylibInput.Poll();
+                engine.Tick();
+                var last = options.Seconds is { } s && wall.Elapsed.TotalSeconds >= s;
+                Raylib.BeginDrawing();
+                renderer.Draw(engine.Renderables);
+                overlay.Draw(engine, renderer);
+                if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+                Raylib.EndDrawing();
+                if (firstFrame)
+                {
+                    Log.Info($"First frame after {wall.Elapsed.TotalMilliseconds:0} ms in the window.");
+                    firstFrame = false;
+                }
+                if (last) break;
+            }
+        }
+        finally
+        {
+            GameHost.Shutdown();
+            // GPU resources go before the context that owns them.
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    // Read back before the buffers swap, so the picture is the frame just drawn.
+    private static void SaveScreenshot(string path)
+    {
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved to {path}");
+        else Log.Error($"Could not save the screenshot to {path}");
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+
+namespace Warden.Platform;
+
+/// <summary>
+/// Walks its object to a destination over the engine's walkable surface, in the ground plane: heights
+/// are kept and distances are measured in x and z. A path is planned at once when the destination is
+/// set. Each frame the agent
+/// <list type="number">
+/// <item>reads where its transform stands (so code that moves the object is respected);</item>
+/// <item>plans again if the surface changed;</item>
+/// <item>stops, with zero velocity, when stopped or within <see cref="stoppingDistance"/> of the end;</item>
+/// <item>otherwise speeds up by <see cref="acceleration"/> towards <see cref="speed"/>, braking for the
+/// end when <see cref="autoBraking"/> is on, moves along the path and turns to face where it goes.</item>
+/// </list>
+/// </summary>
+public sealed class NavMeshAgent : Component
+{
+    // Closer than this to the stopping point counts as arrived.
+    private const float ArriveSlack = 1e-3f;
+
+    public float speed = 3.5f;
+    public float acceleration = 8f;
+
+    /// <summary>Degrees per second.</summary>
+    public float angularSpeed = 120f;
+
+    public float stoppingDistance;
+    public bool autoBraking = true;
+    public bool updatePosition = true;
+    public bool updateRotation = true;
+
+    private readonly List<Vector3> corners = new();
+    private int nextCorner;
+    private Vector3 simulatedPosition;
+    private Vector3 currentVelocity;
+    private float currentSpeed;
+    private float remaining;
+    private Vector3 requestedDestination;
+    private bool stopped;
+    private INavSurface? plannedOn;
+    private int plannedVersion;
+
+    /// <summary>Position in the navigation system's list, or -1 while not running.</summary>
+    internal int Slot { get; set; } = -1;
+
+    public Vector3 destination
+    {
+        get => requestedDestination;
+        set => SetDestination(value);
+    }
+
+    public bool hasPath { get; private set; }
+
+    /// <summary>Always false: paths are planned at once.</summary>
+    public bool pathPending => false;
+
+    /// <summary>Length of the rest of the path from where the agent stands; 0 without a path.</summary>
+    public float remainingDistance => hasPath ? remaining : 0f;
+
+    public Vector3 velocity => currentVelocity;
+
+    /// <summary>Where the agent is; differs from the transform only while <see cref="updatePosition"/> is off.</summary>
+    public Vector3 nextPosition => simulatedPosition;
+
+    /// <summary>Corners of the current path, the agent's position when it was planned first.</summary>
+    public IReadOnlyList<Vector3> pathCorners => corners;
+
+    /// <summary>A stopped agent stands still but keeps its path; clearing the flag walks on.</summary>
+    public bool isStopped
+    {
+        get => stopped;
+        set
+        {
+            stopped = value;
+            if (stopped) Halt();
+        }
+    }
+
+    public bool SetDestination(Vector3 target)
+    {
+        requestedDestination = target;
+        if (updatePosition) simulatedPosition = transform.position;
+        var surface = Surface;
+        hasPath = surface.FindPath(simulatedPosition, target, corners);
+        plannedOn = surface;
+        plannedVersion = surface.version;
+        nextCorner = 1;
+        remaining = MeasureRemaining();
+        return hasPath;
+    }
+
+    public void ResetPath()
+    {
+        corners.Clear();
+        hasPath = false;
+        remaining = 0f;
+        Halt();
+    }
+
+    /// <summary>Puts the agent at <paramref name="position"/> at once, dropping its path.</summary>
+    public bool Warp(Vector3 position)
+    {
+        transform.position = position;
+        simulatedPosition = position;
+        ResetPath();
+        return true;
+    }
+
+    protected internal override void OnEnable()
+    {
+        simulatedPosition = transform.position;
+        gameObject.Engine.Navigation.Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        gameObject.Engine.Navigation.Unregister(this);
+        Halt();
+    }
+
+    internal void Step(float deltaTime)
+    {
+        if (deltaTime <= 0f) return;
+        if (updatePosition) simulatedPosition = transform.position;
+        if (hasPath && PlannedOnOldSurface()) SetDestination(requestedDestination);
+        if (!hasPath)
+        {
+            Halt();
+            return;
+        }
+        remaining = MeasureRemaining();
+        if (stopped || remaining - stoppingDistance <= ArriveSlack)
+        {
+            Halt();
+            return;
+        }
+        Walk(deltaTime);
+    }
+
+    private INavSurface Surface => gameObject.Engine.Navigation.Grid;
+
+    private bool PlannedOnOldSurface()
+    {
+        var surface = Surface;
+        return surface != plannedOn || surface.version != plannedVersion;
+    }
+
+    private void Walk(float deltaTime)
+    {
+        var toStop = remaining - stoppingDistance;
+        currentSpeed = NextSpeed(toStop, deltaTime);
+        var travel = Math.Min(currentSpeed * deltaTime, toStop);
+        var direction = Advance(travel);
+        remaining -= travel;
+        if (updatePosition) transform.position = simulatedPosition;
+        if (updateRotation && direction != Vector3.Zero) TurnTowards(direction, deltaTime);
+        if (remaining - stoppingDistance <= ArriveSlack) Halt();
+        else currentVelocity = direction * currentSpeed;
+    }
+
+    private float NextSpeed(float toStop, float deltaTime)
+    {
+        if (acceleration <= 0f) return speed;
+        var wanted = speed;
+        // The fastest speed from which the agent can still stop in time at its acceleration.
+        if (autoBraking) wanted = Math.Min(wanted, MathF.Sqrt(2f * acceleration * toStop));
+        if (currentSpeed >= wanted) return wanted;
+        return Math.Min(wanted, currentSpeed + acceleration * deltaTime);
+    }
+
+    /// <summary>Moves <paramref name="travel"/> along the path, passing corners; returns the direction of the last piece walked.</summary>
+    private Vector3 Advance(float travel)
+    {
+        var direction = Vector3.Zero;
+        var position = simulatedPosition;
+        while (nextCorner < corners.Count && travel > 0f)
+        {
+            var corner = corners[nextCorner];
+            var dx = corner.X - position.X;
+            var dz = corner.Z - position.Z;
+            var length = MathF.Sqrt(dx * dx + dz * dz);
+            if (length > 1e-6f) direction = new Vector3(dx / length, 0f, dz / length);
+            if (length > travel)
+            {
+                position.X += direction.X * travel;
+                position.Z += direction.Z * travel;
+                break;
+            }
+            position.X = corner.X;
+            position.Z = corner.Z;
+            travel -= length;
+            nextCorner++;
+        }
+        simulatedPosition = position;
+        return direction;
+    }
+
+    private float MeasureRemaining()
+    {
+        var total = 0f;
+        var from = simulatedPosition;
+        for (var i = nextCorner; i < corners.Count; i++)
+        {
+            var to = corners[i];
+            total += MathF.Sqrt((to.X - from.X) * (to.X - from.X) + (to.Z - from.Z) * (to.Z - from.Z));
+            from = to;
+        }
+        return total;
+    }
+
+    private void TurnTowards(Vector3 direction, float deltaTime)
+    {
+        var current = transform.rotation;
+        var wanted = EulerAngles.LookRotation(direction, Vector3.UnitY);
+        var angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(current, wanted)), 0f, 1f)) * (180f / MathF.PI);
+        var maxTurn = angularSpeed * deltaTime;
+        transform.rotation = angle <= maxTurn ? wanted : Quaternion.Slerp(current, wanted, maxTurn / angle);
+    }
+
+    private void Halt()
+    {
+        currentVelocity = Vector3.Zero;
+        currentSpeed = 0f;
+    }
+}

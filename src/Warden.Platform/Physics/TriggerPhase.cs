@@ -1,0 +1,8 @@
+namespace Warden.Platform;
+
+internal enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

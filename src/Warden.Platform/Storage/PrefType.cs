@@ -1,0 +1,9 @@
+namespace Warden.Platform;
+
+/// <summary>The three kinds of preference value; stored in the type column as 'int', 'float', 'string'.</summary>
+internal enum PrefType
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,53 @@
+namespace Warden.Platform;
+
+/// <summary>One preference value as held in memory: its type and the matching payload.</summary>
+internal readonly struct PrefValue
+{
+    private PrefValue(PrefType type, int intValue, float floatValue, string? text)
+    {
+        Type = type;
+        Int = intValue;
+        Float = floatValue;
+        Text = text;
+    }
+
+    public PrefType Type { get; }
+
+    public int Int { get; }
+
+    public float Float { get; }
+
+    public string? Text { get; }
+
+    public static PrefValue Of(int value) => new(PrefType.Int, value, 0f, null);
+
+    public static PrefValue Of(float value) => new(PrefType.Float, 0, value, null);
+
+    public static PrefValue Of(string value) => new(PrefType.String, 0, 0f, value);
+
+    /// <summary>The value in the form the value column keeps it: INTEGER, REAL or TEXT.</summary>
+    public object ToColumn() => Type switch
+    {
+        PrefType.Int => (long)Int,
+        PrefType.Float => (double)Float,
+        _ => Text!,
+    };
+
+    public string TypeName => Type switch
+    {
+        PrefType.Int => "int",
+        PrefType.Float => "float",
+        _ => "string",
+    };
+
+    public static bool TryParseType(string name, out PrefType type)
+    {
+        switch (name)
+        {
+            case "int": type = PrefType.Int; return true;
+            case "float": type = PrefType.Float; return true;
+            case "string": type = PrefType.String; return true;
+            default: type = PrefType.Int; return false;
+        }
+    }
+}

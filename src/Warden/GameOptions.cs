@@ -1,0 +1,20 @@
+namespace Warden;
+
+/// <summary>What the host tells the game at boot.</summary>
+public sealed class GameOptions
+{
+    /// <summary>The persistent data folder: the preference store, the tutorial file, the logs.</summary>
+    public string DataDir { get; init; } = "";
+
+    /// <summary>The built-in resources beside the binary.</summary>
+    public string ResourcesDir { get; init; } = "";
+
+    /// <summary>Read-only files shipped beside the binary.</summary>
+    public string StreamingDir { get; init; } = "";
+
+    /// <summary>Seed of the shared random source, so a run can be repeated.</summary>
+    public int Seed { get; init; }
+
+    /// <summary>No window and no audio device.</summary>
+    public bool Headless { get; init; }
+}

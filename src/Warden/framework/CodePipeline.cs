@@ -1,0 +1,63 @@
+using Warden.Platform;
+
+namespace Warden.Framework;
+
+/// <summary>
+/// The main-thread work queue, drained once a frame within a real-time budget. Every drain runs at
+/// least the oldest action when there is one, then keeps going, oldest first, while less than
+/// <see cref="PROCESS_DUR_SEC"/> of real time has passed since the drain began. Actions queued during
+/// a drain join the end and may run in the same frame. Any thread may push; only the main thread drains.
+/// </summary>
+public static class CodePipeline
+{
+    public const float PROCESS_DUR_SEC = 0.016f;
+
+    private static readonly Queue<Action> _lstCallee = new();
+    private static readonly object gate = new();
+    private static double _startSecOnCurTicker;
+
+    public static int Count
+    {
+        get { lock (gate) return _lstCallee.Count; }
+    }
+
+    public static void Push4Invoke(Action callee)
+    {
+        ArgumentNullException.ThrowIfNull(callee);
+        lock (gate) _lstCallee.Enqueue(callee);
+    }
+
+    /// <summary>
+    /// Runs queued actions for up to the frame's budget. An action that throws is logged and ends this
+    /// drain; it has already left the queue, and the rest run on later frames.
+    /// </summary>
+    public static void OnMainThreadUpdate()
+    {
+        var clock = Engine.Current.Clock;
+        _startSecOnCurTicker = clock.realtimeSinceStartup;
+        while (clock.realtimeSinceStartup - _startSecOnCurTicker < PROCESS_DUR_SEC)
+        {
+            Action callee;
+            lock (gate)
+            {
+                if (_lstCallee.Count == 0) return;
+                callee = _lstCallee.Dequeue();
+            }
+            try
+            {
+                callee();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"@CodePipeline action failed; the rest wait for the next frame: {e}");
+                return;
+            }
+        }
+    }
+
+    /// <summary>Drops every queued action; the queue outlives scenes, so tests start each case clean.</summary>
+    internal static void Clear()
+    {
+        lock (gate) _lstCallee.Clear();
+    }
+}

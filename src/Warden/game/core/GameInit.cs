@@ -1,0 +1,65 @@
+using Warden.Platform;
+
+namespace Warden.Game.Core;
+
+/// <summary>
+/// The app's start-up component. It lives from the first scene to the end of the process, and before
+/// its first frame fixes the process settings and the install record. The calls into the framework
+/// services (daily record, asset switches, sound, remote configuration, window hooks) join the
+/// sequence below, in their places, as those services are built.
+/// </summary>
+public sealed class GameInit : Component
+{
+    private static GameInit? _inst;
+
+    public static GameInit? inst => _inst.IsAlive() ? _inst : null;
+
+    protected override void Awake()
+    {
+        if (inst != null && !ReferenceEquals(_inst, this))
+        {
+            gameObject.SetActive(false);
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        _inst = this;
+        GameObject.DontDestroyOnLoad(gameObject);
+        GlobalDef.useAliyun = false;
+    }
+
+    protected override void Start()
+    {
+        ApplyProcessSettings();
+        // DailyResetModel.DailyInitData() runs here (the daily record).
+        // ABConfig.Init() runs here (the asset-loading switches).
+        InitInstallRecord();
+        // SoundTool.musicMixer / SoundTool.sfxMixer receive this component's mixer groups here.
+        // RmtCfgDef.InitDefault() registers the remote-configuration defaults here.
+        // WindowExtend.calleeWindowOpen/Close = UIStacker.OnWindowOpen/Close, and the asynchronous load of
+        // "Sound/button_click" into SoundCache.click and the toolkit's button sound, go here.
+        GlobalDef.ratioScreenWH = Screen.width / (float)Screen.height;
+        // SoundCache.Init() runs here.
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_inst, this)) _inst = null;
+    }
+
+    /// <summary>60 frames a second, portrait, the display kept awake, one touch.</summary>
+    private static void ApplyProcessSettings()
+    {
+        Screen.targetFrameRate = AppSettings.TARGET_FRAME_RATE;
+        AppSettings.portraitLocked = true;
+        Screen.neverSleep = AppSettings.NEVER_SLEEP;
+        Screen.multiTouchEnabled = AppSettings.MULTI_TOUCH;
+    }
+
+    private static void InitInstallRecord()
+    {
+        var model = GameModel.inst;
+        if (model._hasInit) return;
+        model._hasInit = true;
+        model.InitInstallUtc();
+    }
+}

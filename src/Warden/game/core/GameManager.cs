@@ -1,0 +1,214 @@
+using System.Collections;
+using System.Numerics;
+using Warden.Game.UI.Guide;
+using Warden.Platform;
+using Warden.Services.Ads;
+
+namespace Warden.Game.Core;
+
+/// <summary>
+/// The play scene's controller. Before the first frame it loads the saved game into every manager in
+/// a fixed order and starts the trade-car demand timer if no car is trading. It counts play time,
+/// runs the demand timer, saves the game-wide values on request (<see cref="SaveAll"/>), asks for the
+/// in-play interstitial after a delay (<see cref="PlayInsertAd"/>) and offers the designer controls.
+/// The load and save visit the bag, buildings, rooms, unlock points, followers and upgrades at the
+/// marked places in <see cref="Load"/> and <see cref="SaveAll"/> once those components exist.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
+{
+    /// <summary>Where the warden stands at load once the tutorial is past step 0.</summary>
+    public Transform? playerInitPoint;
+
+    /// <summary>Where the main camera stands at load once the tutorial is past step 0.</summary>
+    public Transform? cameraInitPoint;
+
+    /// <summary>The criminal template: the designer control and the buildings' prisoner rebuild use it.</summary>
+    public GameObject? thiefTemplate;
+
+    /// <summary>Criminals made per press of <see cref="GetPrisoner"/>.</summary>
+    public int thiefInstantiateNum;
+
+    /// <summary>Money added per press of <see cref="GetMoney"/>.</summary>
+    public int moneyInstantiateNum;
+
+    public Transform? playerTrans;
+
+    /// <summary>The trade cars in scene order; the first car's interval drives the demand timer.</summary>
+    public List<ITradeCar> lstTradeCar = new();
+
+    /// <summary>The buildings in scene order; other code reads it by position (the second is building "b").</summary>
+    public List<GameObject> lstBuilding = new();
+
+    // lstGoodsBuilding (the rooms' GoodsBuilding) and lstBuildingPurchaseBtn (the unlock points' PurchaseBtn)
+    // join this list of scene values with their components.
+
+    /// <summary>The designer controls shown and hidden by <see cref="OnEditorToggleChange"/>.</summary>
+    public List<GameObject> lstEditorBtn = new();
+
+    /// <summary>The trade-car countdown, shown while the demand timer runs.</summary>
+    public GameObject? imgCarTime;
+
+    /// <summary>Seconds between a request for the in-play interstitial and the ad call.</summary>
+    public int insertAdDelay;
+
+    /// <summary>Seconds; read by the unlock points.</summary>
+    public int forcePurchaseTime;
+
+    /// <summary>A running count of unlocks and upgrades, carried between runs.</summary>
+    public static int unlockOrder;
+
+    private bool _isDemandTimeRun;
+    private bool warnedNoTradeCar;
+
+    /// <summary>Seconds of play in scaled game time, carried between runs in whole seconds.</summary>
+    [NotCloned]
+    public float gameTimer;
+
+    /// <summary>Seconds counted by the demand timer.</summary>
+    [NotCloned]
+    public float demandTimer;
+
+    public bool isDemandTimeRun => _isDemandTimeRun;
+
+    /// <summary>The countdown's fill, demand timer over interval; the countdown image shows it.</summary>
+    public float carTimeFill { get; private set; }
+
+    /// <summary>Set by <see cref="ClearData"/>: the game is frozen and nothing may be saved again this run.</summary>
+    public bool isDataCleared { get; private set; }
+
+    protected override void Start()
+    {
+        Load();
+        CheckCar();
+    }
+
+    /// <summary>Loads every saved value into the scene's components, in the order they depend on.</summary>
+    public void Load()
+    {
+        MoneyManager.instance?.LoadMoney();
+        // PlayerBag.LoadBag() loads the carried goods here.
+        // For each building of lstBuilding: BaseBuilding.LoadBuilding(), then DressingBuilding.LoadBuildingPrisoner()
+        // for the dressing building, or the first GoodsZone.LoadGoods() below it and BaseBuilding.LoadBuildingPrisoner().
+        // For each GoodsBuilding of lstGoodsBuilding: LoadBuilding(). For each PurchaseBtn: LoadPurchaseBtn().
+        // PlayerCollision.enterCount/outCount <- GamePrefs.enterCount/outCount here.
+        PlayerGuide.instance?.LoadGuideData();
+        // TradeCar.orderID <- GamePrefs.orderID here.
+        for (var i = 0; i < lstTradeCar.Count; i++) lstTradeCar[i].LoadDemand();
+        LoadPos();
+        // PlayerMovement.LoadPlayerSpeed(), PlayerCollision.LoadCapacity(), PlayerBag.LoadCapacity() and
+        // PlayerCollision.LoadFollower() run here, in this order.
+        unlockOrder = GamePrefs.unlockOrder;
+        gameTimer = GamePrefs.gameTime;
+    }
+
+    /// <summary>Writes the game-wide values and the cars' orders as one transaction.</summary>
+    public void SaveAll()
+    {
+        if (isDataCleared)
+        {
+            Log.Warning("@GameManager SaveAll skipped: the save data was cleared in this run.");
+            return;
+        }
+        using var batch = GamePrefs.BeginBatch();
+        MoneyManager.instance?.SaveMoney();
+        // BaseBuilding.SaveBuilding() for each building of lstBuilding runs here.
+        // GamePrefs.enterCount/outCount <- PlayerCollision.enterCount/outCount here.
+        PlayerGuide.instance?.SaveGuideData();
+        // GamePrefs.orderID <- TradeCar.orderID here.
+        for (var i = 0; i < lstTradeCar.Count; i++) lstTradeCar[i].SaveDemand();
+        GamePrefs.unlockOrder = unlockOrder;
+        GamePrefs.gameTime = (int)gameTimer;
+    }
+
+    /// <summary>Starts the demand timer unless a car is trading; a running timer is left as it is.</summary>
+    public void CheckCar()
+    {
+        if (lstTradeCar.Count == 0)
+        {
+            // Without a car the timer has nothing to bring; running it would fail every fixed step.
+            if (!warnedNoTradeCar) Log.Warning("@GameManager has no trade car; the demand timer stays off.");
+            warnedNoTradeCar = true;
+            return;
+        }
+        for (var i = 0; i < lstTradeCar.Count; i++)
+            if (lstTradeCar[i].canTrade) return;
+        if (imgCarTime != null) imgCarTime.SetActive(true);
+        _isDemandTimeRun = true;
+    }
+
+    /// <summary>Waits <see cref="insertAdDelay"/> seconds, then asks for the in-play interstitial.</summary>
+    public IEnumerator PlayInsertAd()
+    {
+        yield return new WaitForSeconds(insertAdDelay);
+        AdLabor.ItstJoinGame();
+    }
+
+    /// <summary>Once the tutorial has begun, the warden and the camera start at their initial points.</summary>
+    public void LoadPos()
+    {
+        var guide = PlayerGuide.instance;
+        if (guide == null || guide.guideSave.guideIndex < 1) return;
+        if (playerTrans != null && playerInitPoint != null) playerTrans.position = playerInitPoint.position;
+        var camera = Camera.main;
+        if (camera != null && cameraInitPoint != null) camera.transform.position = cameraInitPoint.position;
+    }
+
+    void IUpdate.Update() => gameTimer += Time.deltaTime;
+
+    void IFixedUpdate.FixedUpdate()
+    {
+        if (!_isDemandTimeRun) return;
+        demandTimer += Time.fixedDeltaTime;
+        var interval = lstTradeCar[0].demandInterval;
+        carTimeFill = demandTimer / interval;
+        if (demandTimer <= interval) return;
+        for (var i = 0; i < lstTradeCar.Count; i++) lstTradeCar[i].CarCome();
+        demandTimer = 0f;
+        _isDemandTimeRun = false;
+        if (imgCarTime != null) imgCarTime.SetActive(false);
+    }
+
+    // ---- designer controls ----
+
+    public void OnEditorToggleChange(bool isOn)
+    {
+        for (var i = 0; i < lstEditorBtn.Count; i++) lstEditorBtn[i].SetActive(isOn);
+    }
+
+    public void GetMoney() => MoneyManager.instance?.AddMoney(ref moneyInstantiateNum);
+
+    /// <summary>Makes <see cref="thiefInstantiateNum"/> criminals at the warden's feet.</summary>
+    public void GetPrisoner()
+    {
+        if (thiefTemplate == null || playerTrans == null) return;
+        for (var i = 0; i < thiefInstantiateNum; i++)
+            GameObject.Instantiate(thiefTemplate, playerTrans.position, Quaternion.Identity);
+    }
+
+    public void GetOre()
+    {
+        GamePrefs.oreCount = 4;
+        // PlayerBag.LoadBag() refills the bag from the key here.
+    }
+
+    public void GetBattery()
+    {
+        GamePrefs.batteryCount = 4;
+        // PlayerBag.LoadBag() refills the bag from the key here.
+    }
+
+    // EmptyGoods (PlayerBag.EmptyBag with this object as the target) and EmptyPrisoner
+    // (PlayerCollision.EmptyFollower) join the controls with the bag and the follower chain.
+
+    /// <summary>Each press makes the game run 1.5 times faster.</summary>
+    public void SpeedUp() => Time.timeScale *= 1.5f;
+
+    /// <summary>Deletes every saved key and the tutorial file, and freezes the game until it restarts.</summary>
+    public void ClearData()
+    {
+        GamePrefs.DeleteAll();
+        GuideSaveFile.Delete();
+        Time.timeScale = 0f;
+        isDataCleared = true;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Warden.Game.Core;
+
+/// <summary>
+/// The process-wide event bus. Each kind has one combined callback; a post runs its listeners one
+/// after another in the order they were added, on the caller's thread, before it returns. A listener
+/// is its target and method, so a component removes one by naming the same method again. Nothing is
+/// checked for duplicates: a listener added twice runs twice and must be removed twice. A listener
+/// that throws ends that post, and the exception reaches the poster. Main thread only.
+/// </summary>
+public static class Message
+{
+    private static readonly Dictionary<MsgType, MsgCallback> _list = new();
+
+    public static void Send(MsgType kind, MsgPayload payload = default)
+    {
+        if (!_list.TryGetValue(kind, out var callback)) return;
+        callback(payload);
+    }
+
+    public static void AddListener(MsgType kind, MsgCallback listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        _list[kind] = _list.TryGetValue(kind, out var callback) ? callback + listener : listener;
+    }
+
+    /// <summary>Removes the last registration of <paramref name="listener"/>; an unknown listener changes nothing.</summary>
+    public static void RemoveListener(MsgType kind, MsgCallback listener)
+    {
+        if (!_list.TryGetValue(kind, out var callback)) return;
+        var rest = callback - listener;
+        if (rest == null) _list.Remove(kind);
+        else _list[kind] = rest;
+    }
+
+    /// <summary>Whether any listener hears <paramref name="kind"/>.</summary>
+    public static bool HasListener(MsgType kind) => _list.ContainsKey(kind);
+
+    /// <summary>Forgets every listener; the bus outlives scenes, so tests start each case clean.</summary>
+    internal static void RemoveAllListeners() => _list.Clear();
+}

@@ -1,0 +1,41 @@
+using Warden.Platform;
+
+namespace Warden.Game.Core;
+
+/// <summary>
+/// Base of the play scene's managers: one live instance per type, reached through <see cref="instance"/>.
+/// A second copy deactivates and destroys its whole object when it wakes, so it never runs. Derived
+/// types that override <see cref="Awake"/> call the base first and stop when <see cref="IsInstance"/> is false.
+/// </summary>
+public abstract class Singleton<T> : Component
+    where T : Singleton<T>
+{
+    private static T? _instance;
+
+    /// <summary>The live instance, or null when there is none (never made, or its object destroyed).</summary>
+    public static T? instance => _instance.IsAlive() ? _instance : null;
+
+    /// <summary>The live instance for code that cannot run without it; its absence is a scene error.</summary>
+    public static T Instance =>
+        instance ?? throw new InvalidOperationException($"No live {typeof(T).Name} in the scene.");
+
+    /// <summary>Whether this component is the registered instance.</summary>
+    public bool IsInstance => ReferenceEquals(_instance, this) && this.IsAlive();
+
+    protected override void Awake()
+    {
+        if (instance != null && !ReferenceEquals(_instance, this))
+        {
+            Log.Warning($"A second {typeof(T).Name} on '{name}' removes itself; {_instance} stays.");
+            gameObject.SetActive(false);
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        _instance = (T)this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+}

@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Net.NetworkInformation;
+using Warden.Debugging;
+
+namespace Warden.Services.Analytics;
+
+/// <summary>
+/// The one place where the game builds analytics events. Each Collect… clears the shared
+/// <see cref="dictParams"/>, fills it, logs a tagged line and sends the event. Until <see cref="Init"/>
+/// hands over a sink, events go to <see cref="AnalysticsCacher"/>. A failing sink is logged and the
+/// game goes on; a failed send is not retried. Main thread only: the parameters are shared.
+/// </summary>
+public static class AnalysticsUtil
+{
+    /// <summary>The ad-layer events that <see cref="CollectAD"/> drops.</summary>
+    public const string IGNORED_AD_EVENTS = "ad_check,ad_request,ad_error,ad_scene_show";
+
+    /// <summary>The one parameter dictionary every event refills.</summary>
+    public static readonly Dictionary<string, object> dictParams = new();
+
+    private static readonly HashSet<string> dictIgnoreEvents = new();
+
+    /// <summary>The outside-service sink; null until analytics opens, and every event is cached meanwhile.</summary>
+    public static IAnalyticsSink? sdk { get; private set; }
+
+    /// <summary>The user id; set to empty when the anonymous login succeeds.</summary>
+    public static string? uid;
+
+    public static void Init(IAnalyticsSink thirdSdk)
+    {
+        ArgumentNullException.ThrowIfNull(thirdSdk);
+        sdk = thirdSdk;
+        dictIgnoreEvents.Clear();
+        foreach (var name in IGNORED_AD_EVENTS.Split(',')) dictIgnoreEvents.Add(name);
+    }
+
+    /// <summary>An event without parameters.</summary>
+    public static void CollectEvent(string name) => Send(name, null);
+
+    /// <summary>Sends to the sink when there is one, and drops the event otherwise; used by the cache replay.</summary>
+    public static void CollectEventNoCache(string name, Dictionary<string, object>? eventParams)
+    {
+        if (sdk != null) SendToSink(sdk, name, eventParams);
+    }
+
+    public static void SendEventWithLocalParams(string name) => Send(name, dictParams);
+
+    // ---- game events; "game_totaltime" is the game manager's play time in whole seconds ----
+
+    public static void CollectOrderStart(int orderID, string orderList, float startTime)
+    {
+        var totalTime = (int)startTime;
+        dictParams.Clear();
+        dictParams["orderID"] = orderID;
+        dictParams["itemIdList"] = orderList;
+        dictParams["game_totaltime"] = totalTime;
+        LogLine("OrderStart {0} {1} {2}", orderID, orderList, totalTime);
+        SendEventWithLocalParams("order_start");
+    }
+
+    public static void CollectOrderEnd(int orderID, int orderRepay, float endTime)
+    {
+        var totalTime = (int)endTime;
+        dictParams.Clear();
+        dictParams["orderID"] = orderID;
+        dictParams["itemValue"] = orderRepay;
+        dictParams["game_totaltime"] = totalTime;
+        LogLine("OrderEnd {0} {1} {2}", orderID, orderRepay, totalTime);
+        SendEventWithLocalParams("order_end");
+    }
+
+    public static void CollectBuildingUnlock(string buildingID, int buildingPrice, int buildingAmount, float unlockTime, int orderCount, int unlockOrder)
+    {
+        var totalTime = (int)unlockTime;
+        dictParams.Clear();
+        dictParams["buildingID"] = buildingID;
+        dictParams["buildingValue"] = buildingPrice;
+        dictParams["buildingAmount"] = buildingAmount;
+        dictParams["game_totaltime"] = totalTime;
+        dictParams["order_count"] = orderCount;
+        dictParams["UnlockOrder"] = unlockOrder;
+        LogLine("BuildingUnlock {0} {1} {2} {3} {4} {5}", buildingID, buildingPrice, buildingAmount, totalTime, orderCount, unlockOrder);
+        SendEventWithLocalParams("building_unlock");
+    }
+
+    /// <summary>The warden entered the catch area with <paramref name="prisonerCount"/> followers, for the <paramref name="enterCount"/>th time.</summary>
+    public static void CollectCriminalEnter(float enterTime, int prisonerCount, int enterCount) =>
+        CollectCatchArea("criminalenter", "CriminalEnter", enterTime, prisonerCount, enterCount);
+
+    /// <summary>The warden left the catch area with <paramref name="prisonerCount"/> followers, for the <paramref name="outCount"/>th time.</summary>
+    public static void CollectCriminalOut(float outTime, int prisonerCount, int outCount) =>
+        CollectCatchArea("criminalout", "CriminalOut", outTime, prisonerCount, outCount);
+
+    public static void CollectPlayerUpgrade(string abilityID, int abilityPrice, int abilityAmount, int unlockOrder, float upgradeTime, int adUpgrade)
+    {
+        var totalTime = (int)upgradeTime;
+        dictParams.Clear();
+        dictParams["abilityID"] = abilityID;
+        dictParams["abilityValue"] = abilityPrice;
+        dictParams["abilityAmount"] = abilityAmount;
+        dictParams["UnlockOrder"] = unlockOrder;
+        dictParams["game_totaltime"] = totalTime;
+        dictParams["ad_upgrade"] = adUpgrade;
+        LogLine("PlayerUpgrade {0} {1} {2} {3} {4} {5}", abilityID, abilityPrice, abilityAmount, unlockOrder, totalTime, adUpgrade);
+        SendEventWithLocalParams("upgrade_player");
+    }
+
+    public static void CollectGameTotalTime(float totalTime)
+    {
+        var seconds = (int)totalTime;
+        dictParams.Clear();
+        dictParams["game_totaltime"] = seconds;
+        LogLine("GameTotalTime {0}", seconds);
+        SendEventWithLocalParams("total_time");
+    }
+
+    public static void CollectMixGameStart(int lv)
+    {
+        dictParams.Clear();
+        dictParams["game_stage"] = lv;
+        SendEventWithLocalParams("game_start");
+    }
+
+    public static void CollectMixGameEnd(int lv, float duration, bool passed)
+    {
+        dictParams.Clear();
+        dictParams["game_stage"] = lv;
+        dictParams["game_time"] = duration;
+        dictParams["fail"] = passed ? 0 : 1;
+        dictParams["net_state"] = NetworkReachability();
+        SendEventWithLocalParams("game_end");
+    }
+
+    /// <summary>The player came from an ad's deep link. The log shows the link without its query, which may carry tokens.</summary>
+    public static void CollectFbDeepLink(string url)
+    {
+        dictParams.Clear();
+        dictParams["source"] = url;
+        LogLine("FROM_AD {0} ", WithoutQuery(url));
+        SendEventWithLocalParams("from_ad");
+    }
+
+    public static void CollectTenjinDeepLink(string adNetwork, string campaignName, int cntTry)
+    {
+        dictParams.Clear();
+        dictParams["ad_network"] = adNetwork;
+        dictParams["campaign_name"] = campaignName;
+        dictParams["cnt_tjdl"] = cntTry;
+        LogLine("FROM_TJ {0} {1}", adNetwork, campaignName);
+        SendEventWithLocalParams("from_tenjin");
+    }
+
+    /// <summary>An ad-layer event. Optional values join the event only when set; <paramref name="game"/> is not sent.</summary>
+    public static void CollectAD(string strEvent, string source, string unit, string reason, string game, long fcnt, long ftotal,
+        string scene, double loadSec, double paidValue, string group, int adType, int paidType)
+    {
+        _ = game;
+        if (dictIgnoreEvents.Contains(strEvent)) return;
+        dictParams.Clear();
+        dictParams["source"] = source;
+        dictParams["unit"] = unit;
+        if (reason != "") dictParams["reason"] = reason;
+        if (loadSec != -1) dictParams["load_sec"] = loadSec;
+        if (fcnt != 0) dictParams["fcnt"] = fcnt;
+        if (ftotal != 0) dictParams["ftotal"] = ftotal;
+        if (!string.IsNullOrEmpty(scene)) dictParams["scene"] = scene;
+        if (!string.IsNullOrEmpty(group)) dictParams["group"] = group;
+        if (adType != -1) dictParams["adType"] = adType;
+        if (paidType != 0)
+        {
+            dictParams["paidType"] = paidType;
+            dictParams["paidValue"] = paidValue;
+        }
+        SendEventWithLocalParams(strEvent);
+    }
+
+    /// <summary>Back to the start-up state: no sink, no parameters; for tests.</summary>
+    internal static void ResetForTests()
+    {
+        sdk = null;
+        uid = null;
+        dictParams.Clear();
+        dictIgnoreEvents.Clear();
+    }
+
+    private static void CollectCatchArea(string eventName, string logName, float time, int prisonerCount, int count)
+    {
+        var totalTime = (int)time;
+        dictParams.Clear();
+        dictParams["game_totaltime"] = totalTime;
+        dictParams["criminalAmount"] = prisonerCount;
+        dictParams["criminalTime"] = count;
+        LogLine(logName + " {0} {1} {2}", totalTime, prisonerCount, count);
+        SendEventWithLocalParams(eventName);
+    }
+
+    private static void Send(string name, Dictionary<string, object>? eventParams)
+    {
+        if (sdk == null)
+        {
+            AnalysticsCacher.inst.AppendCache(name, eventParams);
+            return;
+        }
+        SendToSink(sdk, name, eventParams);
+    }
+
+    private static void SendToSink(IAnalyticsSink sink, string name, Dictionary<string, object>? eventParams)
+    {
+        try
+        {
+            sink.SendAnalyticsEvent(name, eventParams);
+        }
+        catch (Exception e)
+        {
+            CLog.Error($"@AnalysticsUtil sending '{name}' failed: {e}");
+        }
+    }
+
+    private static void LogLine(string format, params object[] args) =>
+        CLog.Log(string.Format(CultureInfo.InvariantCulture, format, args));
+
+    // The reachability codes: 0 not reachable, 1 through a carrier's data network, 2 through a local network.
+    private static long NetworkReachability() => NetworkInterface.GetIsNetworkAvailable() ? 2L : 0L;
+
+    private static string WithoutQuery(string url)
+    {
+        var cut = url.IndexOfAny(['?', '#']);
+        return cut < 0 ? url : url[..cut];
+    }
+}

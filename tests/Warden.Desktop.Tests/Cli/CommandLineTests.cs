@@ -1,0 +1,44 @@
+using Warden.Desktop;
+
+namespace Warden.Desktop.Tests.Cli;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Reads_every_option()
+    {
+        var o = CommandLine.Parse(new[] { "--data-dir", "d", "--headless", "--seconds", "2.5", "--seed", "-7" }, out var error);
+
+        Assert.NotNull(o);
+        Assert.Equal("", error);
+        Assert.Equal(Path.GetFullPath("d"), o!.DataDir);
+        Assert.True(o.Headless);
+        Assert.Equal(2.5, o.Seconds);
+        Assert.Equal(-7, o.Seed);
+    }
+
+    [Fact]
+    public void Defaults_to_a_window_and_the_local_app_data_folder()
+    {
+        var o = CommandLine.Parse(Array.Empty<string>(), out _)!;
+
+        Assert.False(o.Headless);
+        Assert.Null(o.Seconds);
+        Assert.EndsWith("yard-warden", o.DataDir);
+    }
+
+    [Theory]
+    [InlineData("unknown argument '--fast'", "--fast")]
+    [InlineData("--seconds needs a value", "--seconds")]
+    [InlineData("--seconds wants a number of seconds >= 0, got 'ten'", "--seconds", "ten")]
+    [InlineData("--seconds wants a number of seconds >= 0, got '-1'", "--seconds", "-1")]
+    [InlineData("--seed wants a whole number, got '1.5'", "--seed", "1.5")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--screenshot wants a .png file name, got 'shot.jpg'", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot needs the window; drop --headless", "--headless", "--screenshot", "a.png")]
+    public void Rejects_bad_arguments_with_a_reason(string expected, params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Equal(expected, error);
+    }
+}

@@ -1,0 +1,90 @@
+using Warden.Framework;
+using Warden.Game.Core;
+using Warden.Platform;
+using Warden.Services.Analytics;
+
+namespace Warden.Tests.Support;
+
+/// <summary>
+/// A headless engine on a hand-driven clock, a fresh data folder with the preference store open in it,
+/// a log listener, and every process-wide piece of the game spine back at its start-up state.
+/// </summary>
+public sealed class SpineTestBed : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    public SpineTestBed()
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "warden-spine-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        ResetProcessState();
+        Clock = new ManualTimeSource();
+        Engine = new Engine(Clock);
+        AppPaths.Configure(DataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(DataDir, "streaming"));
+        PlayerPrefs.Open(DataDir);
+        Log.AddSink(Logs);
+    }
+
+    public string DataDir { get; }
+
+    public ManualTimeSource Clock { get; private set; }
+
+    public Engine Engine { get; private set; }
+
+    public MemoryLogSink Logs { get; } = new();
+
+    /// <summary>Runs frames of <paramref name="seconds"/> real time each.</summary>
+    public void Step(int frames = 1, double seconds = Frame)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(seconds);
+            Engine.Tick();
+        }
+    }
+
+    /// <summary>Ends this "run" and starts the next on the same data folder, as a restart of the app does.</summary>
+    public void Restart()
+    {
+        DestroyAll();
+        PlayerPrefs.Close();
+        ResetProcessState();
+        Clock = new ManualTimeSource();
+        Engine = new Engine(Clock);
+        PlayerPrefs.Open(DataDir);
+    }
+
+    public void Dispose()
+    {
+        DestroyAll();
+        PlayerPrefs.Close();
+        Log.RemoveSink(Logs);
+        ResetProcessState();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+
+    private void DestroyAll()
+    {
+        foreach (var root in Engine.World.Roots.ToArray()) GameObject.DestroyImmediate(root);
+    }
+
+    private static void ResetProcessState()
+    {
+        Message.RemoveAllListeners();
+        CodePipeline.Clear();
+        MainThreadDispatcher.Clear();
+        AnalysticsUtil.ResetForTests();
+        AnalysticsCacher.ResetForTests();
+        GameModel.ResetForTests();
+        GameManager.unlockOrder = 0;
+        GlobalDef.useAliyun = false;
+        GlobalDef.ratioScreenWH = 0.5f;
+    }
+}
