@@ -9,8 +9,9 @@ switch (name)
     case "tweens": TweenBench.Run(rest); break;
     case "agents": AgentBench.Run(rest); break;
     case "anim": AnimBench.Run(rest); break;
+    case "scene": SceneGraphBench.Run(rest); break;
     default:
-        Console.Error.WriteLine("usage: Warden.Bench prefs|tweens|agents|anim");
+        Console.Error.WriteLine("usage: Warden.Bench prefs|tweens|agents|anim|scene");
         return 2;
 }
 return 0;

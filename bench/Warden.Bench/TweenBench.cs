@@ -1,10 +1,121 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Warden.Platform;
+
 namespace Warden.Bench;
 
+/// <summary>
+/// Times one runner update of 64,000 float value tweens against a bare array loop doing the same
+/// easing math (an OutQuad lerp), frame by frame in the same run, and counts the bytes allocated per
+/// tween start once the pool is warm (the target is 0). Usage: tweens [frames] (default 600).
+/// </summary>
 public static class TweenBench
 {
+    private const int TweenCount = 64_000;
+    private const int StartCount = 64_000;
+    private const int ObjectCount = 1_000;
+    private const float Frame = 1f / 60f;
+
+    private static float sink;
+
     public static void Run(string[] args)
     {
-        _ = args;
-        Console.WriteLine("tween benchmark not written yet");
+        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+        var engine = new Engine(new ManualTimeSource());
+        MeasureUpdate(engine.Tweens, frames);
+        MeasureStarts(engine.Tweens);
+    }
+
+    private static void MeasureUpdate(TweenRunner runner, int frames)
+    {
+        var values = new float[TweenCount];
+        for (var i = 0; i < TweenCount; i++)
+        {
+            var index = i;
+            // Long enough that no tween ends while it is timed.
+            Tweens.Float(0f, 1f, 1_000f + i % 7, v => values[index] = v).SetEase(Ease.OutQuad);
+        }
+        var bare = new BareTweenLoop(TweenCount);
+
+        // Long enough for tiered compilation to finish with the hot loops, so the timed frames run optimised code.
+        var warmUp = Stopwatch.StartNew();
+        for (var i = 0; i < 60 || warmUp.Elapsed.TotalSeconds < 2; i++)
+        {
+            runner.Update(Frame, Frame);
+            bare.Update(Frame);
+        }
+
+        var tweenTimes = new double[frames];
+        var bareTimes = new double[frames];
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < frames; f++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            runner.Update(Frame, Frame);
+            tweenTimes[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+
+            start = Stopwatch.GetTimestamp();
+            bare.Update(Frame);
+            bareTimes[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+        var allocatedPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / frames;
+
+        var tweenMedian = Median(tweenTimes);
+        var bareMedian = Median(bareTimes);
+        Console.WriteLine($"tweens: {TweenCount:N0} float tweens, median of {frames} frames");
+        Console.WriteLine($"  runner update   {tweenMedian,10:F1} us/frame  ({tweenMedian * 1000 / TweenCount:F1} ns/tween)");
+        Console.WriteLine($"  bare array loop {bareMedian,10:F1} us/frame  ({bareMedian * 1000 / TweenCount:F1} ns/tween)");
+        Console.WriteLine($"  ratio           {tweenMedian / bareMedian,10:F1} x");
+        Console.WriteLine($"  allocated       {allocatedPerFrame,10:F1} bytes/frame while updating");
+        runner.KillAll();
+        runner.Update(Frame, Frame);
+    }
+
+    /// <summary>Starts each kind once to grow the pools and lists, then counts what a second round allocates.</summary>
+    private static void MeasureStarts(TweenRunner runner)
+    {
+        var things = new Transform[ObjectCount];
+        for (var i = 0; i < ObjectCount; i++) things[i] = new GameObject("thing" + i).transform;
+        Action<float> onValue = static v => sink = v;
+        Action onDone = static () => sink = 0f;
+        Vector3[] path = [new Vector3(1, 0, 0), new Vector3(1, 0, 3), new Vector3(0, 2, 3)];
+
+        Console.WriteLine("  bytes allocated per start, warm pool:");
+        Report(runner, "Float value tween", StartCount, _ => Tweens.Float(0f, 1f, 1f, onValue));
+        Report(runner, "MoveTo + OnComplete", ObjectCount, i => things[i].MoveTo(Vector3.One, 1f).OnComplete(onDone));
+        Report(runner, "JumpTo", ObjectCount, i => things[i].JumpTo(Vector3.One, 2f, 1, 1f));
+        Report(runner, "PathTo (3 points)", ObjectCount, i => things[i].PathTo(path, 1f));
+        Report(runner, "Sequence of 2 moves + callback", ObjectCount, i => Tweens.Sequence()
+            .Append(things[i].MoveTo(Vector3.One, 1f))
+            .Append(things[i].RotateTo(new Vector3(0, 90, 0), 1f))
+            .AppendCallback(onDone));
+    }
+
+    private static void Report(TweenRunner runner, string what, int count, Action<int> start)
+    {
+        StartAndClear(runner, count, start);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < count; i++) start(i);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        runner.Update(Frame, Frame);
+        runner.KillAll();
+        runner.Update(Frame, Frame);
+        Console.WriteLine($"    {what,-32} {(double)bytes / count,8:F2}  ({count:N0} starts)");
+    }
+
+    private static void StartAndClear(TweenRunner runner, int count, Action<int> start)
+    {
+        for (var i = 0; i < count; i++) start(i);
+        runner.Update(Frame, Frame);
+        runner.KillAll();
+        runner.Update(Frame, Frame);
+    }
+
+    private static double Median(double[] samples)
+    {
+        var sorted = (double[])samples.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 }

@@ -25,7 +25,7 @@ public static class GameApp
         AppPaths.Configure(gameOptions.DataDir, gameOptions.ResourcesDir, gameOptions.StreamingDir);
         Rand.Seed(gameOptions.Seed);
         PlayerPrefs.Open(AppPaths.persistentDataPath);
-        engine.Scenes.Register(PRELOAD_SCENE, PreloadSceneBuilder.Build);
+        engine.Scenes.Register(PRELOAD_SCENE, _ => PreloadSceneBuilder.Build());
         engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build());
         engine.Scenes.LoadSceneNow(PRELOAD_SCENE);
     }

@@ -19,6 +19,8 @@ public sealed class HeadlessHost
     {
         var clock = new ManualTimeSource();
         var engine = new Engine(clock);
+        // Silent, and bounded so a bot can play for hours.
+        Audio.Backend = new RecordingAudioBackend(historyLimit: 4096);
         Console.CancelKeyPress += OnCancel;
         try
         {

@@ -27,6 +27,8 @@ public sealed class WindowHost
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var engine = new Engine();
         var renderer = new SceneRenderer();
+        var audio = new RaylibAudioBackend();
+        Audio.Backend = audio;
         var overlay = new StatsOverlay();
         var wall = Stopwatch.StartNew();
         try
@@ -58,6 +60,7 @@ public sealed class WindowHost
             GameHost.Shutdown();
             // GPU resources go before the context that owns them.
             renderer.Dispose();
+            audio.Dispose();
             Raylib.CloseWindow();
         }
         return 0;

@@ -8,7 +8,14 @@ public sealed class RecordingAudioBackend : IAudioBackend
 {
     private readonly List<AudioPlayRecord> plays = new();
     private readonly Dictionary<int, RecordedVoice> voices = new();
+    private readonly int historyLimit;
     private int nextHandle = 1;
+
+    /// <param name="historyLimit">
+    /// How many plays to remember; older ones (and their voices, once stopped) are forgotten so a bot
+    /// playing for hours does not grow without end. Unlimited by default, for tests.
+    /// </param>
+    public RecordingAudioBackend(int historyLimit = int.MaxValue) => this.historyLimit = Math.Max(1, historyLimit);
 
     /// <summary>Every play in order.</summary>
     public IReadOnlyList<AudioPlayRecord> Plays => plays;
@@ -40,6 +47,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         var record = new AudioPlayRecord(nextHandle++, request.Clip.name, request.Volume, request.Pitch, request.Loop, request.OneShot, request.Time);
         plays.Add(record);
         voices[record.Handle] = new RecordedVoice(record);
+        if (plays.Count > historyLimit) ForgetOldest(plays.Count - historyLimit / 2);
         return record.Handle;
     }
 
@@ -80,5 +88,16 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Update()
     {
+    }
+
+    // Drops a block at once so trimming stays linear overall; voices still sounding are kept.
+    private void ForgetOldest(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var handle = plays[i].Handle;
+            if (voices.TryGetValue(handle, out var v) && (v.Stopped || !v.Loop)) voices.Remove(handle);
+        }
+        plays.RemoveRange(0, count);
     }
 }

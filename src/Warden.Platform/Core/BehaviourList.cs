@@ -2,8 +2,10 @@ namespace Warden.Platform;
 
 /// <summary>
 /// The components that get one kind of per-frame call, in the order they were enabled. Adding and
-/// removing while the list is being walked is safe: removal leaves a hole that is closed once the walk
-/// ends, and additions are appended (they get their first call on the next walk, after Start).
+/// removing while the list is being walked is safe: removal leaves a hole, and additions are appended
+/// beyond the count the walk started with. Holes are closed in one pass before the next walk, so
+/// disabling many components costs linear time. A component not yet started reads as a hole: no
+/// per-frame call comes before its Start.
 /// </summary>
 internal sealed class BehaviourList<T> where T : class
 {
@@ -21,12 +23,13 @@ internal sealed class BehaviourList<T> where T : class
 
     public int Count => count;
 
-    public T? this[int index] => hooks[index];
+    public T? this[int index] => owners[index] is { HasStarted: true } ? hooks[index] : null;
 
     public void Add(Component owner, T hook)
     {
         ref var slot = ref SlotOf(owner);
         if (slot >= 0) return;
+        if (count == owners.Length && hasHoles && walking == 0) Compact();
         if (count == owners.Length)
         {
             Array.Resize(ref owners, count * 2);
@@ -45,16 +48,17 @@ internal sealed class BehaviourList<T> where T : class
         hooks[slot] = null;
         slot = -1;
         hasHoles = true;
-        if (walking == 0) Compact();
     }
 
-    public void BeginWalk() => walking++;
-
-    public void EndWalk()
+    /// <summary>Starts a walk and returns how many entries it covers.</summary>
+    public int BeginWalk()
     {
-        walking--;
         if (walking == 0 && hasHoles) Compact();
+        walking++;
+        return count;
     }
+
+    public void EndWalk() => walking--;
 
     private void Compact()
     {

@@ -53,6 +53,9 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>Routines of this component that have not ended yet.</summary>
+    internal int RunningRoutines { get; set; }
+
     internal BehaviourSlots Slots;
 
     public bool CompareTag(string t) => gameObject.CompareTag(t);

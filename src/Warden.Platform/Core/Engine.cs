@@ -64,6 +64,9 @@ public sealed class Engine
 
     public RenderRegistry Renderables { get; }
 
+    /// <summary>Counts the update phases that have begun, so a routine started in one waits for the next frame.</summary>
+    internal int UpdatePhasesBegun { get; private set; }
+
     /// <summary>Work handed over from other threads; drained at the start of each frame.</summary>
     public Action? DrainMainThreadWork { get; set; }
 
@@ -105,8 +108,8 @@ public sealed class Engine
 
     private void RunFixedUpdates()
     {
-        fixedUpdates.BeginWalk();
-        for (var i = 0; i < fixedUpdates.Count; i++)
+        var count = fixedUpdates.BeginWalk();
+        for (var i = 0; i < count; i++)
         {
             var hook = fixedUpdates[i];
             if (hook == null) continue;
@@ -118,8 +121,9 @@ public sealed class Engine
 
     private void RunUpdates()
     {
-        updates.BeginWalk();
-        for (var i = 0; i < updates.Count; i++)
+        UpdatePhasesBegun++;
+        var count = updates.BeginWalk();
+        for (var i = 0; i < count; i++)
         {
             var hook = updates[i];
             if (hook == null) continue;
@@ -131,8 +135,8 @@ public sealed class Engine
 
     private void RunLateUpdates()
     {
-        lateUpdates.BeginWalk();
-        for (var i = 0; i < lateUpdates.Count; i++)
+        var count = lateUpdates.BeginWalk();
+        for (var i = 0; i < count; i++)
         {
             var hook = lateUpdates[i];
             if (hook == null) continue;

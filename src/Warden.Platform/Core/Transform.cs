@@ -215,7 +215,8 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
-        parent?.children.Remove(this);
+        // A destroyed parent detaches its children last to first, so search from the end.
+        if (parent != null) parent.children.RemoveAt(parent.children.LastIndexOf(this));
         parent = null;
     }
 

@@ -9,6 +9,7 @@ public sealed class World
     private readonly List<GameObject> roots = new();
     private readonly List<GameObject> awaitingLive = new();
     private readonly List<PendingDestroy> pendingDestroys = new();
+    private readonly List<PendingDestroy> dueDestroys = new();
     private readonly Engine engine;
     private int buildDepth;
 
@@ -57,7 +58,7 @@ public sealed class World
         }
         else
         {
-            roots.Remove(obj);
+            RemoveRoot(obj);
         }
     }
 
@@ -66,25 +67,37 @@ public sealed class World
         pendingDestroys.Add(new PendingDestroy(obj, component, engine.Clock.time + Math.Max(0f, delay)));
     }
 
-    /// <summary>Carries out every destruction whose time has come; called once at the end of each frame.</summary>
+    /// <summary>
+    /// Carries out every destruction whose time has come; called once at the end of each frame. Objects
+    /// that OnDestroy asks to destroy go in the same frame.
+    /// </summary>
     internal void FlushDestroys()
     {
-        if (pendingDestroys.Count == 0) return;
         var now = engine.Clock.time;
+        while (TakeDueDestroys(now))
+        {
+            for (var i = 0; i < dueDestroys.Count; i++)
+            {
+                var pending = dueDestroys[i];
+                if (pending.Component == null) DestroyNow(pending.Object);
+                else if (pending.Component.IsAlive()) pending.Object.RemoveComponentNow(pending.Component);
+            }
+            dueDestroys.Clear();
+        }
+    }
+
+    // Moves the destructions that are due to dueDestroys in one pass, keeping the others in order.
+    private bool TakeDueDestroys(float now)
+    {
+        var kept = 0;
         for (var i = 0; i < pendingDestroys.Count; i++)
         {
             var pending = pendingDestroys[i];
-            if (pending.At > now) continue;
-            pendingDestroys.RemoveAt(i--);
-            if (pending.Component != null)
-            {
-                if (pending.Component.IsAlive()) pending.Object.RemoveComponentNow(pending.Component);
-            }
-            else
-            {
-                DestroyNow(pending.Object);
-            }
+            if (pending.At > now) pendingDestroys[kept++] = pending;
+            else dueDestroys.Add(pending);
         }
+        pendingDestroys.RemoveRange(kept, pendingDestroys.Count - kept);
+        return dueDestroys.Count > 0;
     }
 
     internal void DestroyNow(GameObject obj)
@@ -92,22 +105,31 @@ public sealed class World
         if (obj.IsDestroyed) return;
         for (var i = obj.transform.childCount - 1; i >= 0; i--)
             DestroyNow(obj.transform.GetChild(i).gameObject);
+        var wasRoot = obj.transform.parent == null;
         obj.MarkDestroyed();
         obj.transform.DetachFromParentForDestroy();
-        roots.Remove(obj);
-        awaitingLive.Remove(obj);
+        if (wasRoot) RemoveRoot(obj);
+        if (awaitingLive.Count > 0) awaitingLive.Remove(obj);
     }
 
     /// <summary>Destroys every root that is not kept alive; used by scene loads.</summary>
     internal void DestroySceneObjects()
     {
-        pendingDestroys.Clear();
         for (var i = roots.Count - 1; i >= 0; i--)
         {
             if (i >= roots.Count) continue;
             var root = roots[i];
             if (!root.KeepAlive) DestroyNow(root);
         }
+        // Delayed destructions of the objects that stay keep their time.
+        pendingDestroys.RemoveAll(p => p.Object.IsDestroyed);
+    }
+
+    // New and recently added roots sit at the end, so searching from there is quick.
+    private void RemoveRoot(GameObject obj)
+    {
+        var index = roots.LastIndexOf(obj);
+        if (index >= 0) roots.RemoveAt(index);
     }
 
     internal GameObject? FindActive(string name)

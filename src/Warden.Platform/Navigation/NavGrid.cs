@@ -97,10 +97,12 @@ public sealed class NavGrid : INavSurface
         var nextC = stepC > 0 ? (c + 1 - ax) * deltaC : stepC < 0 ? (ax - c) * deltaC : float.PositiveInfinity;
         var nextR = stepR > 0 ? (r + 1 - az) * deltaR : stepR < 0 ? (az - r) * deltaR : float.PositiveInfinity;
 
-        // Each move brings the walk one cell closer to the end cell; the budget only guards against rounding.
+        // Walk the cells in the order the segment crosses into them, until the next crossing lies past its end.
+        // The budget only guards against rounding: a segment crosses at most one border per column and row.
         var budget = Math.Abs(endC - c) + Math.Abs(endR - r) + 2;
-        while ((c != endC || r != endR) && budget-- > 0)
+        while (Math.Min(nextC, nextR) < 1f - 1e-6f)
         {
+            if (budget-- == 0) return false;
             if (MathF.Abs(nextC - nextR) < 1e-5f)
             {
                 if (!CellWalkable(c + stepC, r) || !CellWalkable(c, r + stepR)) return false;
@@ -121,7 +123,7 @@ public sealed class NavGrid : INavSurface
             }
             if (!CellWalkable(c, r)) return false;
         }
-        return c == endC && r == endR;
+        return true;
     }
 
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> into)

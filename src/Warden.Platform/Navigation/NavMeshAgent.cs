@@ -9,14 +9,16 @@ namespace Warden.Platform;
 /// <list type="number">
 /// <item>reads where its transform stands (so code that moves the object is respected);</item>
 /// <item>plans again if the surface changed;</item>
-/// <item>stops, with zero velocity, when stopped or within <see cref="stoppingDistance"/> of the end;</item>
+/// <item>stands still, with zero velocity, when stopped, at the end of the path or closer to it than
+/// <see cref="stoppingDistance"/> (so "remaining distance below stopping distance" means arrived);</item>
 /// <item>otherwise speeds up by <see cref="acceleration"/> towards <see cref="speed"/>, braking for the
 /// end when <see cref="autoBraking"/> is on, moves along the path and turns to face where it goes.</item>
 /// </list>
+/// A disabled agent stands still and keeps its path; enabled again, it walks on.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
-    // Closer than this to the stopping point counts as arrived.
+    // Closer than this to the end of the path counts as there.
     private const float ArriveSlack = 1e-3f;
 
     public float speed = 3.5f;
@@ -30,7 +32,8 @@ public sealed class NavMeshAgent : Component
     public bool updatePosition = true;
     public bool updateRotation = true;
 
-    private readonly List<Vector3> corners = new();
+    // Room for a typical smoothed path, so agents do not grow their lists while the game runs.
+    private readonly List<Vector3> corners = new(8);
     private int nextCorner;
     private Vector3 simulatedPosition;
     private Vector3 currentVelocity;
@@ -130,7 +133,7 @@ public sealed class NavMeshAgent : Component
             return;
         }
         remaining = MeasureRemaining();
-        if (stopped || remaining - stoppingDistance <= ArriveSlack)
+        if (stopped || Arrived)
         {
             Halt();
             return;
@@ -146,25 +149,26 @@ public sealed class NavMeshAgent : Component
         return surface != plannedOn || surface.version != plannedVersion;
     }
 
+    private bool Arrived => remaining < stoppingDistance || remaining <= ArriveSlack;
+
     private void Walk(float deltaTime)
     {
-        var toStop = remaining - stoppingDistance;
-        currentSpeed = NextSpeed(toStop, deltaTime);
-        var travel = Math.Min(currentSpeed * deltaTime, toStop);
+        currentSpeed = NextSpeed(deltaTime);
+        var travel = Math.Min(currentSpeed * deltaTime, remaining);
         var direction = Advance(travel);
         remaining -= travel;
         if (updatePosition) transform.position = simulatedPosition;
         if (updateRotation && direction != Vector3.Zero) TurnTowards(direction, deltaTime);
-        if (remaining - stoppingDistance <= ArriveSlack) Halt();
+        if (Arrived) Halt();
         else currentVelocity = direction * currentSpeed;
     }
 
-    private float NextSpeed(float toStop, float deltaTime)
+    private float NextSpeed(float deltaTime)
     {
         if (acceleration <= 0f) return speed;
         var wanted = speed;
-        // The fastest speed from which the agent can still stop in time at its acceleration.
-        if (autoBraking) wanted = Math.Min(wanted, MathF.Sqrt(2f * acceleration * toStop));
+        // The fastest speed from which the agent can still stop at the end at its acceleration.
+        if (autoBraking) wanted = Math.Min(wanted, MathF.Sqrt(2f * acceleration * remaining));
         if (currentSpeed >= wanted) return wanted;
         return Math.Min(wanted, currentSpeed + acceleration * deltaTime);
     }

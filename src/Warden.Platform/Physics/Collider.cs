@@ -17,7 +17,7 @@ public abstract class Collider : Component
     {
         get
         {
-            if (!IsRegistered) ResolveBody();
+            ResolveBody();
             return body;
         }
     }

@@ -25,4 +25,7 @@ public sealed class Routine
     internal float ResumeAt { get; set; }
 
     internal double ResumeAtReal { get; set; }
+
+    /// <summary>How many update phases had begun when the routine started; it never resumes in the phase it started in.</summary>
+    internal int StartedInUpdatePhase { get; init; }
 }

@@ -30,8 +30,9 @@ public sealed class RoutineScheduler
             Log.Warning($"Routine '{methodName ?? body.GetType().Name}' not started: {owner} is inactive or destroyed.");
             return null;
         }
-        var routine = new Routine(owner, body, methodName);
+        var routine = new Routine(owner, body, methodName) { StartedInUpdatePhase = engine.UpdatePhasesBegun };
         running.Add(routine);
+        owner.RunningRoutines++;
         Advance(routine);
         return routine;
     }
@@ -61,23 +62,24 @@ public sealed class RoutineScheduler
 
     internal void Stop(Routine routine)
     {
-        if (routine.IsDone) return;
-        routine.IsDone = true;
-        hasFinished = true;
-        if (!walking) Sweep();
+        MarkDone(routine);
+        SweepUnlessWalking();
     }
 
     internal void StopByName(Component owner, string methodName)
     {
-        foreach (var r in running)
-            if (r.Owner == owner && r.MethodName == methodName) Stop(r);
+        for (var i = 0; i < running.Count; i++)
+            if (running[i].Owner == owner && running[i].MethodName == methodName) MarkDone(running[i]);
+        SweepUnlessWalking();
     }
 
     internal void StopAll(Component owner)
     {
-        if (running.Count == 0) return;
-        foreach (var r in running)
-            if (r.Owner == owner) Stop(r);
+        // Most components run no routine; they need no search when they are destroyed or deactivated.
+        if (owner.RunningRoutines == 0) return;
+        for (var i = 0; i < running.Count; i++)
+            if (running[i].Owner == owner) MarkDone(running[i]);
+        SweepUnlessWalking();
     }
 
     /// <summary>The routine phase of the frame.</summary>
@@ -94,6 +96,8 @@ public sealed class RoutineScheduler
                 Stop(routine);
                 continue;
             }
+            // Started during this frame's updates: its first step already ran, and "next frame" means the next one.
+            if (routine.StartedInUpdatePhase == engine.UpdatePhasesBegun) continue;
             if (IsReady(routine)) Advance(routine);
         }
         walking = false;
@@ -166,6 +170,20 @@ public sealed class RoutineScheduler
                 routine.ResumeAtReal = engine.Clock.realtimeSinceStartup + w.Seconds;
                 break;
         }
+    }
+
+    private void MarkDone(Routine routine)
+    {
+        if (routine.IsDone) return;
+        routine.IsDone = true;
+        routine.Owner.RunningRoutines--;
+        hasFinished = true;
+    }
+
+    // Finished routines leave the list at once, except during the walk, which sweeps when it ends.
+    private void SweepUnlessWalking()
+    {
+        if (hasFinished && !walking) Sweep();
     }
 
     private void Sweep()

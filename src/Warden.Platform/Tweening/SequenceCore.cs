@@ -91,7 +91,8 @@ internal sealed class SequenceCore : TweenCore
     {
         if (loop != renderedLoop) EnterLoop(loop, callbacks);
         if (IsDead) return;
-        DriveTo(IsBackward(loop) ? Duration - loopTime : loopTime, callbacks);
+        var backward = IsBackward(loop);
+        DriveTo(backward ? Duration - loopTime : loopTime, !backward, callbacks);
     }
 
     internal override void ClearMarks()
@@ -141,7 +142,7 @@ internal sealed class SequenceCore : TweenCore
     {
         if (renderedLoop >= 0)
         {
-            if (loop > renderedLoop) DriveTo(IsBackward(renderedLoop) ? 0f : Duration, callbacks);
+            if (loop > renderedLoop) FinishPass(renderedLoop, callbacks);
             if (IsDead) return;
             if (LoopType != LoopType.Yoyo) Rewind();
         }
@@ -149,11 +150,18 @@ internal sealed class SequenceCore : TweenCore
         renderedLoop = loop;
     }
 
-    private void DriveTo(float local, bool callbacks)
+    private void FinishPass(int loop, bool callbacks)
+    {
+        var backward = IsBackward(loop);
+        DriveTo(backward ? 0f : Duration, !backward, callbacks);
+    }
+
+    /// <summary>The direction comes from the loop, not the times: a yoyo turning at the end must not replay the end.</summary>
+    private void DriveTo(float local, bool forward, bool callbacks)
     {
         var from = playhead;
         playhead = local;
-        if (local >= from) PlayForward(local, callbacks);
+        if (forward) PlayForward(local, callbacks);
         else PlayBackward(from, local);
     }
 

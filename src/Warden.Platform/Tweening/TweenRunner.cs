@@ -21,6 +21,9 @@ public sealed class TweenRunner
     /// <summary>Top-level tweens and sequences that are alive, started or not.</summary>
     public int Count => CountAlive(running) + CountAlive(pending);
 
+    /// <summary>Pooled tweens and sequences waiting for reuse.</summary>
+    internal int FreeCount => freeTweeners.Count + freeSequences.Count;
+
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
         TakeInPending();

@@ -19,13 +19,16 @@ internal sealed class Tweener : TweenCore
     internal float JumpPower;
     internal int JumpCount;
     internal bool HasFixedStart;
-    internal readonly TweenPath Path = new();
-    internal Func<float>? FloatGetter;
-    internal Action<float>? FloatSetter;
-    internal Func<Vector3>? VectorGetter;
-    internal Action<Vector3>? VectorSetter;
-    internal Func<Color>? ColorGetter;
-    internal Action<Color>? ColorSetter;
+    private TweenPath? path;
+
+    /// <summary>A Func of float, Vector3 or Color, as the property says; one field keeps pooled tweens small.</summary>
+    internal Delegate? Getter;
+
+    /// <summary>An Action of float, Vector3 or Color, as the property says.</summary>
+    internal Delegate? Setter;
+
+    /// <summary>Made on first use, since few tweens follow a path.</summary>
+    internal TweenPath Path => path ??= new TweenPath();
 
     internal void Setup(TweenProperty property, Transform? transform, Vector4 endValue, float duration)
     {
@@ -47,13 +50,9 @@ internal sealed class Tweener : TweenCore
         JumpPower = 0f;
         JumpCount = 0;
         HasFixedStart = false;
-        Path.Clear();
-        FloatGetter = null;
-        FloatSetter = null;
-        VectorGetter = null;
-        VectorSetter = null;
-        ColorGetter = null;
-        ColorSetter = null;
+        path?.Clear();
+        Getter = null;
+        Setter = null;
     }
 
     protected override void CaptureStart()
@@ -144,9 +143,9 @@ internal sealed class Tweener : TweenCore
             TweenProperty.Rotation => AsVector4(t!.eulerAngles),
             TweenProperty.LocalRotation => AsVector4(t!.localEulerAngles),
             TweenProperty.Scale => AsVector4(t!.localScale),
-            TweenProperty.Float => new Vector4(FloatGetter!(), 0f, 0f, 0f),
-            TweenProperty.Vector => AsVector4(VectorGetter!()),
-            TweenProperty.Color => AsVector4(ColorGetter!()),
+            TweenProperty.Float => new Vector4(((Func<float>)Getter!)(), 0f, 0f, 0f),
+            TweenProperty.Vector => AsVector4(((Func<Vector3>)Getter!)()),
+            TweenProperty.Color => AsVector4(((Func<Color>)Getter!)()),
             _ => Vector4.Zero,
         };
     }
@@ -175,13 +174,13 @@ internal sealed class Tweener : TweenCore
                 t!.localScale = AsVector3(value);
                 break;
             case TweenProperty.Float:
-                FloatSetter!(value.X);
+                ((Action<float>)Setter!)(value.X);
                 break;
             case TweenProperty.Vector:
-                VectorSetter!(AsVector3(value));
+                ((Action<Vector3>)Setter!)(AsVector3(value));
                 break;
             case TweenProperty.Color:
-                ColorSetter!(new Color(value.X, value.Y, value.Z, value.W));
+                ((Action<Color>)Setter!)(new Color(value.X, value.Y, value.Z, value.W));
                 break;
         }
     }

@@ -17,24 +17,24 @@ public static class Tweens
     public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
     {
         var tween = Value(TweenProperty.Float, new Vector4(endValue, 0f, 0f, 0f), duration);
-        tween.FloatGetter = getter;
-        tween.FloatSetter = setter;
+        tween.Getter = getter;
+        tween.Setter = setter;
         return new Tween(tween);
     }
 
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
     {
         var tween = Value(TweenProperty.Vector, Tweener.AsVector4(endValue), duration);
-        tween.VectorGetter = getter;
-        tween.VectorSetter = setter;
+        tween.Getter = getter;
+        tween.Setter = setter;
         return new Tween(tween);
     }
 
     public static Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
     {
         var tween = Value(TweenProperty.Color, Tweener.AsVector4(endValue), duration);
-        tween.ColorGetter = getter;
-        tween.ColorSetter = setter;
+        tween.Getter = getter;
+        tween.Setter = setter;
         return new Tween(tween);
     }
 
@@ -44,7 +44,7 @@ public static class Tweens
         var tween = Value(TweenProperty.Float, new Vector4(to, 0f, 0f, 0f), duration);
         tween.StartValue = new Vector4(from, 0f, 0f, 0f);
         tween.HasFixedStart = true;
-        tween.FloatSetter = onValue;
+        tween.Setter = onValue;
         return new Tween(tween);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Warden.Game.Core;
 using Warden.Platform;
 using Warden.Scenes.Models;
 using Warden.Scenes.Values;
@@ -27,6 +28,7 @@ public static class IdleSceneBuilder
             BuildLight(values.light);
             var player = BuildPlayer(values.player);
             BuildCamera(values.camera, player.transform);
+            GameSpine.AddTo(values.game, player.transform);
         }
     }
 

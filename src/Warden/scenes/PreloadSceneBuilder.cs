@@ -11,9 +11,8 @@ namespace Warden.Scenes;
 /// </summary>
 public static class PreloadSceneBuilder
 {
-    public static void Build(Scene scene)
+    public static void Build()
     {
-        _ = scene;
         new GameObject("GameInit").AddComponent<GameInit>();
         if (GameObject.FindObjectOfType<CodePipelineTicker>(includeInactive: true) == null)
         {

@@ -18,6 +18,7 @@ public sealed class CloneSubject : Component
     public List<Component> members = new();
     public GameObject? outsider;
     public SharedMesh? mesh;
+    public Loadout loadout = new();
     public Action? onDone;
 
     [NotCloned]

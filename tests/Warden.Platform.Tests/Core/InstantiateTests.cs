@@ -56,6 +56,7 @@ public sealed class InstantiateTests : IDisposable
         rootSubject.members = [handSubject, rootSubject, outsider.AddComponent<CloneSubject>()];
         rootSubject.outsider = outsider;
         rootSubject.mesh = mesh;
+        rootSubject.loadout = new Loadout { ammo = 6, items = ["baton"], holster = hand };
         handSubject.peer = rootSubject;
 
         var copy = GameObject.Instantiate(template);
@@ -71,6 +72,10 @@ public sealed class InstantiateTests : IDisposable
         Assert.NotSame(rootSubject.members, copyRoot.members);
         Assert.Same(outsider, copyRoot.outsider);
         Assert.Same(mesh, copyRoot.mesh);
+        Assert.NotSame(rootSubject.loadout, copyRoot.loadout);
+        Assert.NotSame(rootSubject.loadout.items, copyRoot.loadout.items);
+        Assert.Equal((6, "baton"), (copyRoot.loadout.ammo, copyRoot.loadout.items.Single()));
+        Assert.Same(copyHand.gameObject, copyRoot.loadout.holster);
     }
 
     [Fact]

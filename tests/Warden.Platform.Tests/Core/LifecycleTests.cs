@@ -125,6 +125,8 @@ public sealed class LifecycleTests : IDisposable
     public void Objects_built_in_a_build_scope_wake_in_creation_order_when_the_scope_ends()
     {
         var journal = new List<string>();
+        var template = GameObject.CreateTemplate("copy");
+        template.AddComponent<LifecycleProbe>();
         AwakeReader reader;
         using (h.Engine.World.BeginBuild())
         {
@@ -136,10 +138,13 @@ public sealed class LifecycleTests : IDisposable
             reader.value = 7;
             using (h.Engine.World.BeginBuild())
                 new GameObject("inner").AddComponent<LifecycleProbe>().journal = journal;
+            GameObject.Instantiate(template).GetComponent<LifecycleProbe>()!.journal = journal;
             Assert.Empty(journal);
         }
 
-        Assert.Equal(["root.Awake", "root.OnEnable", "child.Awake", "child.OnEnable", "inner.Awake", "inner.OnEnable"], journal);
+        Assert.Equal(
+            ["root.Awake", "root.OnEnable", "child.Awake", "child.OnEnable", "inner.Awake", "inner.OnEnable", "copy.Awake", "copy.OnEnable"],
+            journal);
         Assert.Equal(7, reader.seenInAwake);
     }
 

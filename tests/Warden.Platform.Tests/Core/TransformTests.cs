@@ -131,6 +131,17 @@ public sealed class TransformTests : IDisposable
         AssertClose(Vector3.UnitY, t.right);
     }
 
+    [Theory]
+    [InlineData(10f, 30f, 20f)]
+    [InlineData(350f, 10f, 20f)]
+    [InlineData(10f, 350f, -20f)]
+    [InlineData(0f, 180f, 180f)]
+    [InlineData(-720f, 90f, 90f)]
+    public void DeltaAngle_is_the_shortest_signed_turn(float from, float to, float expected)
+    {
+        Assert.Equal(expected, EulerAngles.DeltaAngle(from, to), 1e-3f);
+    }
+
     public static TheoryData<Vector3, Vector3> Looks => new()
     {
         { Vector3.Zero, new Vector3(0, 0, 5) },

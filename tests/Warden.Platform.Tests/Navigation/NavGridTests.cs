@@ -46,8 +46,8 @@ public sealed class NavGridTests
         Assert.Equal(to, path[^1]);
         Assert.InRange(path.Count, 3, 5);
         for (var i = 1; i < path.Count; i++) Assert.True(grid.IsClear(path[i - 1], path[i]), $"leg {i} crosses blocked cells");
-        // Around an end of the wall: 2 x sqrt(5^2 + 6.5^2) is the shortest way for a point agent.
-        Assert.InRange(Length(path), 16.4f, 17.5f);
+        // Round an end of the wall, grown by the agent radius: 2 x sqrt(4^2 + 6.5^2) + 2 is the shortest way.
+        Assert.InRange(Length(path), 17.26f, 18.2f);
     }
 
     [Fact]

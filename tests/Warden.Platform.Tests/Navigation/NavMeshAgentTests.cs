@@ -70,8 +70,9 @@ public sealed class NavMeshAgentTests
         agent.SetDestination(target);
         WalkUntilStill(agent);
 
-        Assert.Equal(stoppingDistance, Vector3.Distance(agent.transform.position, target), 2);
-        Assert.True(agent.remainingDistance <= agent.stoppingDistance);
+        // It stops in the frame it gets closer than the stopping distance.
+        Assert.InRange(Vector3.Distance(agent.transform.position, target), stoppingDistance - agent.speed * Dt, stoppingDistance);
+        Assert.True(agent.remainingDistance < agent.stoppingDistance);
         Assert.True(agent.hasPath);
         Assert.Equal(Vector3.Zero, agent.velocity);
     }
@@ -255,7 +256,7 @@ public sealed class NavMeshAgentTests
         {
             Frame();
             samples.Add(agent.transform.position);
-            if (agent.velocity == Vector3.Zero && agent.remainingDistance <= agent.stoppingDistance + 1e-3f) return samples;
+            if (agent.velocity == Vector3.Zero && agent.remainingDistance <= Math.Max(agent.stoppingDistance, 1e-3f)) return samples;
         }
         throw new Xunit.Sdk.XunitException("the agent never arrived");
     }

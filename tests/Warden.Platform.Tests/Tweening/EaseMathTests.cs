@@ -34,7 +34,8 @@ public sealed class EaseMathTests
     [InlineData(Ease.InBack, 0.5f, -0.0876975f)]
     [InlineData(Ease.OutBack, 0.5f, 1.0876975f)]
     [InlineData(Ease.OutBounce, 1f / 2.75f, 1f)]
-    [InlineData(Ease.OutBounce, 2f / 2.75f, 0.75f)]
+    [InlineData(Ease.OutBounce, 1.5f / 2.75f, 0.75f)]
+    [InlineData(Ease.OutBounce, 2f / 2.75f, 1f)]
     public void KnownPoints(Ease ease, float t, float expected) =>
         Assert.Equal(expected, EaseMath.Evaluate(ease, t), 5);
 

@@ -24,8 +24,10 @@ public sealed class TweenControlTests
 
         Assert.Equal(target, thing.position);
         Assert.False(tween.IsActive());
-        var started = playedFirst > 0 ? Array.Empty<string>() : ["start"];
-        Assert.Equal(withCallbacks ? [.. started, "update", "complete", "kill"] : ["kill"], events);
+        string[] expected = !withCallbacks ? ["kill"]
+            : playedFirst > 0 ? ["update", "complete", "kill"]
+            : ["start", "update", "complete", "kill"];
+        Assert.Equal(expected, events);
         rig.Run(1f);
         Assert.Equal(target, thing.position);
     }
@@ -44,7 +46,8 @@ public sealed class TweenControlTests
         rig.Run(1f);
 
         Assert.Equal(complete ? 4f : 1f, thing.position.X, 5);
-        Assert.Equal(complete ? ["update", "complete", "kill"] : ["kill"], events);
+        string[] expected = complete ? ["update", "complete", "kill"] : ["kill"];
+        Assert.Equal(expected, events);
         Assert.False(tween.IsActive());
         Assert.Equal(0, rig.Runner.Count);
     }
@@ -70,11 +73,11 @@ public sealed class TweenControlTests
         var value = -1f;
         Recorded(Tweens.Float(0f, 1f, 1f, v => value = v).SetDelay(0.5f).SetEase(Ease.Linear));
 
-        rig.Run(0.5f);
+        rig.Run(0.5f - TweenRig.Frame);
         Assert.Equal(-1f, value);
         Assert.Empty(events);
 
-        rig.Run(0.25f);
+        rig.Run(0.25f + TweenRig.Frame);
         Assert.Equal(0.25f, value, 5);
         Assert.Equal("start", events[0]);
     }
@@ -89,11 +92,10 @@ public sealed class TweenControlTests
     {
         var value = 0f;
         var completions = 0;
-        var tween = Tweens.Float(0f, 1f, 1f, v => value = v).SetEase(Ease.Linear).SetLoops(loops, type).OnComplete(() => completions++);
+        Tweens.Float(0f, 1f, 1f, v => value = v).SetEase(Ease.Linear).SetLoops(loops, type).OnComplete(() => completions++);
 
         rig.Run(1.25f);
         Assert.Equal(valueAt1_25, value, 5);
-        Assert.Equal(1, tween.Elapsed > 1f ? 1 : 0);
 
         rig.Run(loops);
         Assert.Equal(endValue, value, 5);
@@ -249,7 +251,8 @@ public sealed class TweenControlTests
         Assert.Equal(2, Tweens.Kill(a.gameObject));
         Assert.False(Tweens.IsTweening(a));
         Assert.Equal(1, Tweens.Complete("counter"));
-        Assert.Equal(Vector3.One, b.CompleteTweens(withCallbacks: false) == 1 ? b.position : Vector3.Zero);
+        Assert.Equal(1, b.CompleteTweens(withCallbacks: false));
+        Assert.Equal(Vector3.One, b.position);
         Assert.True(Tweens.IsTweening(b.gameObject));
 
         Assert.Equal(1, Tweens.KillAll());

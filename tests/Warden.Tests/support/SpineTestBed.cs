@@ -1,3 +1,4 @@
+using Warden.Debugging;
 using Warden.Framework;
 using Warden.Game.Core;
 using Warden.Platform;
@@ -13,6 +14,8 @@ public sealed class SpineTestBed : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
+    private readonly bool fireLog = CLog.FireLog;
+
     public SpineTestBed()
     {
         DataDir = Path.Combine(Path.GetTempPath(), "warden-spine-" + Guid.NewGuid().ToString("N"));
@@ -23,6 +26,7 @@ public sealed class SpineTestBed : IDisposable
         AppPaths.Configure(DataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(DataDir, "streaming"));
         PlayerPrefs.Open(DataDir);
         Log.AddSink(Logs);
+        CLog.FireLog = true;
     }
 
     public string DataDir { get; }
@@ -59,6 +63,7 @@ public sealed class SpineTestBed : IDisposable
         DestroyAll();
         PlayerPrefs.Close();
         Log.RemoveSink(Logs);
+        CLog.FireLog = fireLog;
         ResetProcessState();
         try
         {

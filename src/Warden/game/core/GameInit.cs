@@ -11,18 +11,22 @@ namespace Warden.Game.Core;
 public sealed class GameInit : Component
 {
     private static GameInit? _inst;
+    private static Engine? _instEngine;
 
-    public static GameInit? inst => _inst.IsAlive() ? _inst : null;
+    /// <summary>The live start-up component of the running engine, if any.</summary>
+    public static GameInit? inst =>
+        _inst.IsAlive() && Engine.HasCurrent && ReferenceEquals(_instEngine, Engine.Current) ? _inst : null;
 
     protected override void Awake()
     {
-        if (inst != null && !ReferenceEquals(_inst, this))
+        if (inst != null && !ReferenceEquals(inst, this))
         {
             gameObject.SetActive(false);
             GameObject.Destroy(gameObject);
             return;
         }
         _inst = this;
+        _instEngine = Engine.Current;
         GameObject.DontDestroyOnLoad(gameObject);
         GlobalDef.useAliyun = false;
     }
@@ -43,7 +47,9 @@ public sealed class GameInit : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_inst, this)) _inst = null;
+        if (!ReferenceEquals(_inst, this)) return;
+        _inst = null;
+        _instEngine = null;
     }
 
     /// <summary>60 frames a second, portrait, the display kept awake, one touch.</summary>

@@ -11,20 +11,25 @@ public abstract class Singleton<T> : Component
     where T : Singleton<T>
 {
     private static T? _instance;
+    private static Engine? _instanceEngine;
 
-    /// <summary>The live instance, or null when there is none (never made, or its object destroyed).</summary>
-    public static T? instance => _instance.IsAlive() ? _instance : null;
+    /// <summary>
+    /// The live instance, or null when there is none: never made, its object destroyed, or left behind
+    /// by an engine that is no longer the running one.
+    /// </summary>
+    public static T? instance =>
+        _instance.IsAlive() && Engine.HasCurrent && ReferenceEquals(_instanceEngine, Engine.Current) ? _instance : null;
 
     /// <summary>The live instance for code that cannot run without it; its absence is a scene error.</summary>
     public static T Instance =>
         instance ?? throw new InvalidOperationException($"No live {typeof(T).Name} in the scene.");
 
     /// <summary>Whether this component is the registered instance.</summary>
-    public bool IsInstance => ReferenceEquals(_instance, this) && this.IsAlive();
+    public bool IsInstance => ReferenceEquals(instance, this);
 
     protected override void Awake()
     {
-        if (instance != null && !ReferenceEquals(_instance, this))
+        if (instance != null && !ReferenceEquals(instance, this))
         {
             Log.Warning($"A second {typeof(T).Name} on '{name}' removes itself; {_instance} stays.");
             gameObject.SetActive(false);
@@ -32,10 +37,13 @@ public abstract class Singleton<T> : Component
             return;
         }
         _instance = (T)this;
+        _instanceEngine = Engine.Current;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (!ReferenceEquals(_instance, this)) return;
+        _instance = null;
+        _instanceEngine = null;
     }
 }

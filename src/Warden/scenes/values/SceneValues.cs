@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Warden.Game.Core;
 using Warden.Platform;
 
 namespace Warden.Scenes.Values;
@@ -33,6 +34,8 @@ public sealed record SceneValues
     public CameraValues camera { get; init; } = new();
 
     public PlayerValues player { get; init; } = new();
+
+    public GameCoreValues game { get; init; } = new();
 
     /// <summary>The built-in values, used when the file cannot be read.</summary>
     public static SceneValues Defaults => new();

@@ -1,0 +1,17 @@
+using Warden.Platform;
+
+namespace Warden.Bench;
+
+/// <summary>Counts trigger callbacks on a zone, the way the game's pads react to whoever walks in.</summary>
+public sealed class AgentBenchZone : Component, ITriggerEnter, ITriggerStay, ITriggerExit
+{
+    public static long enters;
+    public static long stays;
+    public static long exits;
+
+    public void OnTriggerEnter(Collider other) => enters++;
+
+    public void OnTriggerStay(Collider other) => stays++;
+
+    public void OnTriggerExit(Collider other) => exits++;
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Warden.Platform;
+
+namespace Warden.Game.Player;
+
+/// <summary>
+/// Keeps a label or bar parallel to the screen: its forward is set to the main camera's forward (with
+/// world up kept as up) before the first frame, and again every frame when <see cref="isContinue"/>.
+/// </summary>
+public sealed class FaceToCamera : Component, ILateUpdate
+{
+    /// <summary>Keep facing every frame, or only once.</summary>
+    public bool isContinue;
+
+    private Camera? _mainCamera;
+
+    protected override void Start()
+    {
+        _mainCamera = Camera.main;
+        Face();
+    }
+
+    // Late, so a camera that moved or turned this frame is already where it will be drawn.
+    void ILateUpdate.LateUpdate()
+    {
+        if (isContinue) Face();
+    }
+
+    private void Face()
+    {
+        if (_mainCamera == null) return;
+        transform.rotation = EulerAngles.LookRotation(_mainCamera.transform.forward, Vector3.UnitY);
+    }
+}

@@ -1,0 +1,192 @@
+using Warden.Debugging;
+using Warden.Framework;
+using Warden.Platform;
+using Warden.Services.Analytics;
+using Warden.Tests.Support;
+
+namespace Warden.Tests.Services.Analytics;
+
+public sealed class AnalysticsTests : IDisposable
+{
+    private readonly SpineTestBed bed = new();
+    private readonly RecordingAnalyticsSink sink = new();
+    private readonly bool fireLog = CLog.FireLog;
+
+    public AnalysticsTests()
+    {
+        CLog.FireLog = true;
+        new GameObject("CodePipeline").AddComponent<CodePipelineTicker>();
+    }
+
+    public void Dispose()
+    {
+        CLog.FireLog = fireLog;
+        bed.Dispose();
+    }
+
+    [Fact]
+    public void Events_raised_before_analytics_opens_are_replayed_six_per_tick_in_order()
+    {
+        for (var i = 0; i < 10; i++) AnalysticsUtil.CollectOrderStart(i, "ORE*" + i, 1.5f * i);
+        Assert.Empty(sink.Events);
+        Assert.Equal(10, AnalysticsCacher.inst.lstCache.Count);
+
+        // Each send takes 3 ms, so a batch of six uses up a frame's budget.
+        sink.OnSend = _ => bed.Clock.Advance(0.003);
+        AnalysticsUtil.Init(sink);
+        AnalysticsCacher.inst.ValidateCache();
+
+        bed.Step();
+        Assert.Equal(6, sink.Events.Count);
+        bed.Step();
+        Assert.Equal(10, sink.Events.Count);
+        Assert.Empty(AnalysticsCacher.inst.lstCache);
+        Assert.Equal(Enumerable.Range(0, 10), sink.Events.Select(e => (int)e.Params!["orderID"]));
+        var last = sink.Events[9];
+        Assert.Equal("order_start", last.Name);
+        Assert.Equal("ORE*9", last.Params!["itemIdList"]);
+        Assert.Equal(13, last.Params["game_totaltime"]);
+        Assert.True(bed.Logs.Contains(LogLevel.Info, "AnalysticsCacher validate @"));
+    }
+
+    [Fact]
+    public void A_cached_event_keeps_its_own_parameters_and_types()
+    {
+        AnalysticsUtil.CollectOrderStart(1, "BATTERY*2", 3f);
+        AnalysticsUtil.CollectAD("ad_loaded", "admob", "u1", "", "g", 3, 9, "scn", 1.0, 0.25, "grp", 1, 2);
+        AnalysticsUtil.CollectEvent("FIREBASE_INIT_COMPLETE");
+
+        Open();
+
+        Assert.Equal(["order_start", "ad_loaded", "FIREBASE_INIT_COMPLETE"], sink.Events.Select(e => e.Name));
+        Assert.Equal("BATTERY*2", sink.Events[0].Params!["itemIdList"]);
+        var ad = sink.Events[1].Params!;
+        Assert.IsType<long>(ad["fcnt"]);
+        Assert.IsType<double>(ad["load_sec"]);
+        Assert.Equal(1.0, ad["load_sec"]);
+        Assert.Equal(0.25, ad["paidValue"]);
+        Assert.Equal(2, ad["paidType"]);
+        Assert.Null(sink.Events[2].Params);
+    }
+
+    [Fact]
+    public void After_validation_events_go_straight_to_the_sink()
+    {
+        Open();
+
+        AnalysticsUtil.CollectGameTotalTime(99.9f);
+
+        Assert.Single(sink.Events);
+        Assert.Equal(99, sink.Events[0].Params!["game_totaltime"]);
+        Assert.Empty(AnalysticsCacher.inst.lstCache);
+    }
+
+    [Fact]
+    public void An_unreadable_cached_event_is_dropped_and_the_others_still_go()
+    {
+        AnalysticsUtil.CollectEvent("first");
+        AnalysticsCacher.inst.lstCache.Add("{broken");
+        AnalysticsUtil.CollectEvent("third");
+
+        Open();
+
+        Assert.Equal(["first", "third"], sink.Events.Select(e => e.Name));
+        Assert.True(bed.Logs.Contains(LogLevel.Error, "@AnalysticsCacher"));
+    }
+
+    [Fact]
+    public void A_failing_sink_is_logged_and_the_game_goes_on()
+    {
+        Open();
+        sink.OnSend = name =>
+        {
+            if (name == "order_end") throw new InvalidOperationException("adapter down");
+        };
+
+        AnalysticsUtil.CollectOrderEnd(3, 120, 5f);
+        AnalysticsUtil.CollectOrderStart(4, "ORE*1", 6f);
+
+        Assert.True(bed.Logs.Contains(LogLevel.Error, "order_end"));
+        Assert.Equal(["order_start"], sink.Events.Select(e => e.Name));
+    }
+
+    [Theory]
+    [InlineData("ad_check", false)]
+    [InlineData("ad_request", false)]
+    [InlineData("ad_error", false)]
+    [InlineData("ad_scene_show", false)]
+    [InlineData("ad_showed", true)]
+    public void CollectAD_drops_the_ignored_ad_events(string name, bool sent)
+    {
+        Open();
+
+        AnalysticsUtil.CollectAD(name, "src", "unit", "", "game", 0, 0, "", -1, 0, "", -1, 0);
+
+        Assert.Equal(sent, sink.Events.Count == 1);
+        if (sent) Assert.Equal(["source", "unit"], sink.Events[0].Params!.Keys);
+    }
+
+    [Fact]
+    public void CollectAD_adds_each_optional_value_only_when_set()
+    {
+        Open();
+
+        AnalysticsUtil.CollectAD("ad_paid", "src", "unit", "timeout", "game", 2, 5, "scn_banner", 0.5, 0.01, "g1", 0, 1);
+
+        Assert.Equal(
+            ["source", "unit", "reason", "load_sec", "fcnt", "ftotal", "scene", "group", "adType", "paidType", "paidValue"],
+            sink.Events[0].Params!.Keys);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void CollectMixGameEnd_reports_a_failure_as_1(bool passed, int fail)
+    {
+        Open();
+
+        AnalysticsUtil.CollectMixGameEnd(3, 42.5f, passed);
+
+        var p = sink.Events[0].Params!;
+        Assert.Equal(("game_end", 3, 42.5f, fail), (sink.Events[0].Name, p["game_stage"], p["game_time"], p["fail"]));
+        Assert.IsType<long>(p["net_state"]);
+    }
+
+    [Fact]
+    public void The_game_events_carry_their_parameters_and_log_lines()
+    {
+        Open();
+
+        AnalysticsUtil.CollectBuildingUnlock("b", 300, 2, 61.7f, 5, 4);
+        AnalysticsUtil.CollectCriminalEnter(10.2f, 3, 7);
+        AnalysticsUtil.CollectPlayerUpgrade("s1", 50, 1, 5, 70.9f, 1);
+
+        Assert.Equal(["building_unlock", "criminalenter", "upgrade_player"], sink.Events.Select(e => e.Name));
+        Assert.Equal(61, sink.Events[0].Params!["game_totaltime"]);
+        Assert.Equal(("b", 4), (sink.Events[0].Params!["buildingID"], sink.Events[0].Params!["UnlockOrder"]));
+        Assert.Equal((3, 7), (sink.Events[1].Params!["criminalAmount"], sink.Events[1].Params!["criminalTime"]));
+        Assert.Equal(1, sink.Events[2].Params!["ad_upgrade"]);
+        Assert.True(bed.Logs.Contains(LogLevel.Info, "BuildingUnlock b 300 2 61 5 4"));
+        Assert.True(bed.Logs.Contains(LogLevel.Info, "CriminalEnter 10 3 7"));
+        Assert.True(bed.Logs.Contains(LogLevel.Info, "PlayerUpgrade s1 50 1 5 70 1"));
+    }
+
+    [Fact]
+    public void A_deep_link_is_sent_whole_but_logged_without_its_query()
+    {
+        Open();
+
+        AnalysticsUtil.CollectFbDeepLink("https://example.test/open?token=secret#frag");
+
+        Assert.Equal("https://example.test/open?token=secret#frag", sink.Events[0].Params!["source"]);
+        Assert.True(bed.Logs.Contains(LogLevel.Info, "FROM_AD https://example.test/open "));
+        Assert.DoesNotContain(bed.Logs.Lines, l => l.Message.Contains("secret", StringComparison.Ordinal));
+    }
+
+    private void Open()
+    {
+        AnalysticsUtil.Init(sink);
+        AnalysticsCacher.inst.ValidateCache();
+        bed.Step();
+    }
+}
