@@ -133,8 +133,9 @@ public sealed class GameObject
 
     // ---- static helpers in the style component code expects ----
 
+    /// <summary>A copy at the root of the scene, where the original stands in the world.</summary>
     public static GameObject Instantiate(GameObject original) =>
-        Instantiate(original, original.transform.parent is { } p && !p.gameObject.IsTemplate ? p : null);
+        ObjectCloner.Clone(original, null, original.transform.position, original.transform.rotation);
 
     public static GameObject Instantiate(GameObject original, Transform? parent) =>
         ObjectCloner.Clone(original, parent, null, null);

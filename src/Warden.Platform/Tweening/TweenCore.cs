@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Warden.Platform;
 
 /// <summary>
@@ -199,9 +201,14 @@ internal abstract class TweenCore
     };
 
     /// <summary>Calls user code; a throwing callback is logged and the tweens carry on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static void Fire(Action? callback, string name)
     {
-        if (callback == null) return;
+        if (callback != null) Invoke(callback, name);
+    }
+
+    private static void Invoke(Action callback, string name)
+    {
         try
         {
             callback();

@@ -122,10 +122,16 @@ public sealed class TweenRunner
         for (var i = 0; i < running.Count; i++)
         {
             var tween = running[i];
-            if (tween.IsDead) Recycle(tween);
-            else running[kept++] = tween;
+            if (tween.IsDead)
+            {
+                Recycle(tween);
+                continue;
+            }
+            // Writing only after a gap keeps the common frame, where nothing died, free of stores.
+            if (kept != i) running[kept] = tween;
+            kept++;
         }
-        running.RemoveRange(kept, running.Count - kept);
+        if (kept < running.Count) running.RemoveRange(kept, running.Count - kept);
     }
 
     private void Recycle(TweenCore tween)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Warden.Game.Core;
 using Warden.Platform;
 using Warden.Scenes.Models;
@@ -8,12 +7,12 @@ namespace Warden.Scenes;
 
 /// <summary>
 /// Builds the play scene "IdleScene" from its designer values: the yard, the sunlight, the warden at
-/// his start and the main camera at its follow offset from him.
+/// his start with the camera following him (<see cref="PlayerRigBuilder"/>) and the game's managers.
 /// </summary>
 public static class IdleSceneBuilder
 {
     public const string SceneName = "IdleScene";
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = PlayerRigBuilder.PlayerTag;
 
     /// <summary>Builds from the values file in the app's resources folder (built-in values if it is unusable).</summary>
     public static void Build() => Build(SceneValues.Load());
@@ -26,8 +25,7 @@ public static class IdleSceneBuilder
         {
             YardBuilder.Build(values.yard, values.decor);
             BuildLight(values.light);
-            var player = BuildPlayer(values.player);
-            BuildCamera(values.camera, player.transform);
+            var player = PlayerRigBuilder.Build(values);
             GameSpine.AddTo(values.game, player.transform);
         }
     }
@@ -40,27 +38,5 @@ public static class IdleSceneBuilder
         sceneLight.color = Palette.Sunlight;
         sceneLight.intensity = light.intensity;
         sceneLight.ambient = Palette.Ambient;
-    }
-
-    private static GameObject BuildPlayer(PlayerValues player)
-    {
-        var warden = new GameObject("Player") { tag = PlayerTag };
-        warden.transform.position = player.startPosition;
-        warden.transform.localEulerAngles = new Vector3(0f, player.startYaw, 0f);
-        WardenModel.Build(warden.transform);
-        var shadow = warden.AddComponent<BlobShadow>();
-        shadow.radius = 0.55f;
-        shadow.groundY = YardBuilder.FloorY;
-        return warden;
-    }
-
-    private static void BuildCamera(CameraValues camera, Transform player)
-    {
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObject.transform.position = player.position + camera.followOffset;
-        cameraObject.transform.localEulerAngles = camera.rotation;
-        var cam = cameraObject.AddComponent<Camera>();
-        cam.fieldOfView = camera.fieldOfView;
-        cam.backgroundColor = Palette.Sky;
     }
 }

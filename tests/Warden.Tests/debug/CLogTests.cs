@@ -1,7 +1,7 @@
 using Warden.Debugging;
 using Warden.Platform;
 
-namespace Warden.Tests.Debug;
+namespace Warden.Tests.Debugging;
 
 public sealed class CLogTests : IDisposable
 {

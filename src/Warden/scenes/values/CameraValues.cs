@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Warden.Scenes.Values;
 
-/// <summary>The main camera that follows the warden.</summary>
+/// <summary>The main camera that follows the warden, and the viewpoints of its tutorial tours.</summary>
 public sealed record CameraValues
 {
     /// <summary>Camera position minus the warden's; the follow keeps it constant.</summary>
@@ -13,4 +13,17 @@ public sealed record CameraValues
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView { get; init; } = 50f;
+
+    /// <summary>Seconds of each leg of a tour: out to a viewpoint, on to the next, back.</summary>
+    public float cameraChangeTime { get; init; } = 1.5f;
+
+    public CameraPointValues tradeCameraPoint { get; init; } = new() { position = new(12f, 16.5f, -30f) };
+
+    public CameraPointValues dressingCameraPoint { get; init; } = new() { position = new(-10f, 16.5f, -14f) };
+
+    public CameraPointValues processingCameraPoint { get; init; } = new() { position = new(10f, 16.5f, 0f) };
+
+    public CameraPointValues runningCameraPoint { get; init; } = new() { position = new(0f, 16.5f, -24f) };
+
+    public CameraPointValues abilityCameraPoint { get; init; } = new() { position = new(-8f, 16.5f, -28f) };
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Warden.Scenes.Values;
 
-/// <summary>The warden when the scene is built.</summary>
+/// <summary>The warden when the scene is built, and his speed upgrade.</summary>
 public sealed record PlayerValues
 {
     public Vector3 startPosition { get; init; } = new(0f, 0f, -12f);
@@ -12,4 +12,13 @@ public sealed record PlayerValues
 
     /// <summary>Walking speed in world units per second before any upgrade.</summary>
     public float moveSpeed { get; init; } = 6f;
+
+    /// <summary>Speed added by each upgrade level.</summary>
+    public float addValue_speed { get; init; } = 0.8f;
+
+    /// <summary>Price of the upgrade from level L at index L − 1; N prices allow N upgrades.</summary>
+    public int[] arrPrice_speed { get; init; } = [100, 250, 500, 900, 1500];
+
+    /// <summary>Size of the warden's trigger box, which floor pads, zones and criminals feel.</summary>
+    public Vector3 triggerSize { get; init; } = new(0.8f, 1.8f, 0.8f);
 }

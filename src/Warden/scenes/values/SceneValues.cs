@@ -35,6 +35,10 @@ public sealed record SceneValues
 
     public PlayerValues player { get; init; } = new();
 
+    public JoystickValues joystick { get; init; } = new();
+
+    public DemoPadValues demoPad { get; init; } = new();
+
     public GameCoreValues game { get; init; } = new();
 
     /// <summary>The built-in values, used when the file cannot be read.</summary>
