@@ -27,16 +27,32 @@ public static class TweenBench
         MeasureStarts(engine.Tweens);
     }
 
+    /// <summary>
+    /// Each tween gets its own setter closure, as game code writes them; a second pass shares one setter,
+    /// which shows how much of the frame is spent reaching the closures rather than in the runner.
+    /// </summary>
     private static void MeasureUpdate(TweenRunner runner, int frames)
     {
         var values = new float[TweenCount];
-        for (var i = 0; i < TweenCount; i++)
-        {
-            var index = i;
-            // Long enough that no tween ends while it is timed.
-            Tweens.Float(0f, 1f, 1_000f + i % 7, v => values[index] = v).SetEase(Ease.OutQuad);
-        }
         var bare = new BareTweenLoop(TweenCount);
+        Console.WriteLine($"tweens: {TweenCount:N0} float tweens (OutQuad), median of {frames} frames");
+        var own = TimeFrames(runner, bare, frames, i => v => values[i] = v);
+        Console.WriteLine($"  runner update, own setters    {own.Runner,9:F1} us/frame  {own.Runner * 1000 / TweenCount,5:F1} ns/tween");
+        Console.WriteLine($"  bare array loop               {own.Bare,9:F1} us/frame  {own.Bare * 1000 / TweenCount,5:F1} ns/tween");
+        Console.WriteLine($"  ratio                         {own.Runner / own.Bare,9:F1} x");
+        Console.WriteLine($"  allocated while updating      {own.BytesPerFrame,9:F1} bytes/frame");
+        Action<float> shared = v => values[0] = v;
+        var one = TimeFrames(runner, bare, frames, _ => shared);
+        Console.WriteLine($"  runner update, shared setter  {one.Runner,9:F1} us/frame  {one.Runner * 1000 / TweenCount,5:F1} ns/tween");
+        Console.WriteLine($"  bare array loop               {one.Bare,9:F1} us/frame  (ratio {one.Runner / one.Bare:F1} x)");
+    }
+
+    private static (double Runner, double Bare, double BytesPerFrame) TimeFrames(
+        TweenRunner runner, BareTweenLoop bare, int frames, Func<int, Action<float>> setterFor)
+    {
+        // Long enough that no tween ends while it is timed.
+        for (var i = 0; i < TweenCount; i++)
+            Tweens.Float(0f, 1f, 1_000f + i % 7, setterFor(i)).SetEase(Ease.OutQuad);
 
         // Long enough for tiered compilation to finish with the hot loops, so the timed frames run optimised code.
         var warmUp = Stopwatch.StartNew();
@@ -59,17 +75,10 @@ public static class TweenBench
             bare.Update(Frame);
             bareTimes[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
-        var allocatedPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / frames;
-
-        var tweenMedian = Median(tweenTimes);
-        var bareMedian = Median(bareTimes);
-        Console.WriteLine($"tweens: {TweenCount:N0} float tweens, median of {frames} frames");
-        Console.WriteLine($"  runner update   {tweenMedian,10:F1} us/frame  ({tweenMedian * 1000 / TweenCount:F1} ns/tween)");
-        Console.WriteLine($"  bare array loop {bareMedian,10:F1} us/frame  ({bareMedian * 1000 / TweenCount:F1} ns/tween)");
-        Console.WriteLine($"  ratio           {tweenMedian / bareMedian,10:F1} x");
-        Console.WriteLine($"  allocated       {allocatedPerFrame,10:F1} bytes/frame while updating");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         runner.KillAll();
         runner.Update(Frame, Frame);
+        return (Median(tweenTimes), Median(bareTimes), (double)allocated / frames);
     }
 
     /// <summary>Starts each kind once to grow the pools and lists, then counts what a second round allocates.</summary>

@@ -34,13 +34,19 @@ public sealed class WindowHost
         try
         {
             GameHost.Boot(engine, options);
-            Raylib.SetTargetFPS(Screen.targetFrameRate);
+            var appliedFrameRate = -1;
             var firstFrame = true;
             while (!Raylib.WindowShouldClose())
             {
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 RaylibInput.Poll();
                 engine.Tick();
+                // The game sets its frame rate during start-up; follow it when it changes.
+                if (Screen.targetFrameRate != appliedFrameRate)
+                {
+                    appliedFrameRate = Screen.targetFrameRate;
+                    Raylib.SetTargetFPS(appliedFrameRate);
+                }
                 var last = options.Seconds is { } s && wall.Elapsed.TotalSeconds >= s;
                 Raylib.BeginDrawing();
                 renderer.Draw(engine.Renderables);
