@@ -27,32 +27,28 @@ public static class TweenBench
         MeasureStarts(engine.Tweens);
     }
 
-    /// <summary>
-    /// Each tween gets its own setter closure, as game code writes them; a second pass shares one setter,
-    /// which shows how much of the frame is spent reaching the closures rather than in the runner.
-    /// </summary>
+    /// <summary>Each tween gets its own setter closure, as game code writes them.</summary>
     private static void MeasureUpdate(TweenRunner runner, int frames)
     {
         var values = new float[TweenCount];
         var bare = new BareTweenLoop(TweenCount);
         Console.WriteLine($"tweens: {TweenCount:N0} float tweens (OutQuad), median of {frames} frames");
-        var own = TimeFrames(runner, bare, frames, i => v => values[i] = v);
-        Console.WriteLine($"  runner update, own setters    {own.Runner,9:F1} us/frame  {own.Runner * 1000 / TweenCount,5:F1} ns/tween");
-        Console.WriteLine($"  bare array loop               {own.Bare,9:F1} us/frame  {own.Bare * 1000 / TweenCount,5:F1} ns/tween");
-        Console.WriteLine($"  ratio                         {own.Runner / own.Bare,9:F1} x");
-        Console.WriteLine($"  allocated while updating      {own.BytesPerFrame,9:F1} bytes/frame");
-        Action<float> shared = v => values[0] = v;
-        var one = TimeFrames(runner, bare, frames, _ => shared);
-        Console.WriteLine($"  runner update, shared setter  {one.Runner,9:F1} us/frame  {one.Runner * 1000 / TweenCount,5:F1} ns/tween");
-        Console.WriteLine($"  bare array loop               {one.Bare,9:F1} us/frame  (ratio {one.Runner / one.Bare:F1} x)");
+        var timed = TimeFrames(runner, bare, frames, values);
+        Console.WriteLine($"  runner update                 {timed.Runner,9:F1} us/frame  {timed.Runner * 1000 / TweenCount,5:F1} ns/tween");
+        Console.WriteLine($"  bare array loop               {timed.Bare,9:F1} us/frame  {timed.Bare * 1000 / TweenCount,5:F1} ns/tween");
+        Console.WriteLine($"  ratio                         {timed.Runner / timed.Bare,9:F1} x");
+        Console.WriteLine($"  allocated while updating      {timed.BytesPerFrame,9:F1} bytes/frame");
     }
 
     private static (double Runner, double Bare, double BytesPerFrame) TimeFrames(
-        TweenRunner runner, BareTweenLoop bare, int frames, Func<int, Action<float>> setterFor)
+        TweenRunner runner, BareTweenLoop bare, int frames, float[] values)
     {
         // Long enough that no tween ends while it is timed.
         for (var i = 0; i < TweenCount; i++)
-            Tweens.Float(0f, 1f, 1_000f + i % 7, setterFor(i)).SetEase(Ease.OutQuad);
+        {
+            var index = i;
+            Tweens.Float(0f, 1f, 1_000f + i % 7, v => values[index] = v).SetEase(Ease.OutQuad);
+        }
 
         // Long enough for tiered compilation to finish with the hot loops, so the timed frames run optimised code.
         var warmUp = Stopwatch.StartNew();
@@ -76,8 +72,7 @@ public static class TweenBench
             bareTimes[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        runner.KillAll();
-        runner.Update(Frame, Frame);
+        Clear(runner);
         return (Median(tweenTimes), Median(bareTimes), (double)allocated / frames);
     }
 
@@ -103,19 +98,19 @@ public static class TweenBench
 
     private static void Report(TweenRunner runner, string what, int count, Action<int> start)
     {
-        StartAndClear(runner, count, start);
+        for (var i = 0; i < count; i++) start(i);
+        Clear(runner);
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < count; i++) start(i);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        runner.Update(Frame, Frame);
-        runner.KillAll();
-        runner.Update(Frame, Frame);
+        Clear(runner);
         Console.WriteLine($"    {what,-32} {(double)bytes / count,8:F2}  ({count:N0} starts)");
     }
 
-    private static void StartAndClear(TweenRunner runner, int count, Action<int> start)
+    /// <summary>Runs the tweens once, kills them, and lets the sweep return them to the pools.</summary>
+    private static void Clear(TweenRunner runner)
     {
-        for (var i = 0; i < count; i++) start(i);
         runner.Update(Frame, Frame);
         runner.KillAll();
         runner.Update(Frame, Frame);

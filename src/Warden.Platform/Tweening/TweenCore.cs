@@ -122,6 +122,11 @@ internal abstract class TweenCore
     internal void Finish(bool callbacks)
     {
         if (IsCompleted || IsDead) return;
+        if (!IsTargetAlive())
+        {
+            Kill(notify: false);
+            return;
+        }
         IsCompleted = true;
         if (!HasStarted)
         {

@@ -30,8 +30,9 @@ public sealed class TweenRunner
         for (var i = 0; i < running.Count; i++)
         {
             var tween = running[i];
-            if (tween.IsDead || tween.IsPaused) continue;
-            Step(tween, tween.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
+            if (tween.IsDead) continue;
+            if (tween.IsPaused) DropIfTargetGone(tween);
+            else Step(tween, tween.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
         }
         SweepDead();
     }
@@ -102,6 +103,12 @@ public sealed class TweenRunner
             Log.Error($"Tween failed and was killed: {e}");
             tween.Kill(notify: false);
         }
+    }
+
+    /// <summary>A paused tween does not advance, but it still dies with its target.</summary>
+    private static void DropIfTargetGone(TweenCore tween)
+    {
+        if (!tween.IsTargetAlive()) tween.Kill(notify: false);
     }
 
     private void TakeInPending()

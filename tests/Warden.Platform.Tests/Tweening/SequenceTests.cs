@@ -86,6 +86,29 @@ public sealed class SequenceTests
         Assert.Equal(expected, events);
     }
 
+    [Fact]
+    public void NestedSequenceReplaysWithEachLoopOfItsParent()
+    {
+        var thing = TweenRig.NewObject(position: Vector3.Zero);
+        var inner = Tweens.Sequence()
+            .Append(thing.MoveXTo(1f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => Note("inner cb"))
+            .OnComplete(() => Note("inner"));
+        var outer = Tweens.Sequence()
+            .Append(inner)
+            .AppendCallback(() => Note("outer cb"))
+            .AppendInterval(0.5f)
+            .SetLoops(2)
+            .OnComplete(() => Note("outer"));
+
+        Assert.Equal(1f, outer.Duration);
+        rig.Run(1.25f, Eighth);
+        Assert.Equal(0.5f, thing.position.X, 5);
+
+        rig.Run(1f, Eighth);
+        Assert.Equal(["inner cb 0.5", "inner 0.5", "outer cb 0.5", "inner cb 1.5", "inner 1.5", "outer cb 1.5", "outer 2"], events);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

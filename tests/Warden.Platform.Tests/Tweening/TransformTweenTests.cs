@@ -187,6 +187,8 @@ public sealed class TransformTweenTests
             var calls = 0;
             var move = thing.MoveTo(Vector3.One, 1f).OnComplete(() => calls++).OnKill(() => calls++);
             var sequence = Tweens.Sequence().Append(thing.ScaleTo(2f, 1f)).Append(other.ScaleTo(2f, 1f)).OnKill(() => calls++);
+            var paused = thing.LocalMoveTo(Vector3.One, 1f).OnKill(() => calls++);
+            paused.Pause();
             rig.Run(0.25f);
 
             GameObject.DestroyImmediate(thing.gameObject);
@@ -194,6 +196,7 @@ public sealed class TransformTweenTests
 
             Assert.False(move.IsActive());
             Assert.False(sequence.IsActive());
+            Assert.False(paused.IsActive());
             Assert.Equal(0, rig.Runner.Count);
             Assert.Equal(0, calls);
             Assert.Empty(log.Lines);

@@ -53,6 +53,51 @@ public sealed class TweenControlTests
     }
 
     [Fact]
+    public void ZeroLengthTweensAndSequencesEndOnTheirFirstUpdate()
+    {
+        var thing = TweenRig.NewObject(position: Vector3.Zero);
+        thing.MoveTo(Vector3.One, 0f).OnComplete(() => events.Add("move"));
+        Tweens.Sequence().AppendCallback(() => events.Add("callback")).OnComplete(() => events.Add("sequence"));
+        Tweens.Sequence().OnComplete(() => events.Add("empty"));
+
+        rig.Step();
+
+        Assert.Equal(Vector3.One, thing.position);
+        Assert.Equal(["move", "callback", "sequence", "empty"], events);
+        Assert.Equal(0, rig.Runner.Count);
+    }
+
+    [Fact]
+    public void CallbacksThatEndTheirOwnTweenRunOnce()
+    {
+        Tween tween = default;
+        tween = Tweens.Float(0f, 1f, 0.5f, _ => { })
+            .OnComplete(() =>
+            {
+                events.Add("complete");
+                tween.Complete();
+                tween.Kill();
+            })
+            .OnKill(() => events.Add("kill"));
+
+        rig.Run(1f);
+
+        Assert.Equal(["complete", "kill"], events);
+    }
+
+    [Fact]
+    public void CompletingByTargetLeavesTweensStartedByTheCompletionRunning()
+    {
+        var thing = TweenRig.NewObject(position: Vector3.Zero);
+        thing.MoveTo(Vector3.One, 1f).OnComplete(() => thing.MoveTo(Vector3.Zero, 1f));
+
+        Assert.Equal(1, thing.CompleteTweens());
+
+        Assert.Equal(Vector3.One, thing.position);
+        Assert.True(Tweens.IsTweening(thing));
+    }
+
+    [Fact]
     public void DelayedCallRunsOnceWhenItsTimeHasCome()
     {
         var calls = 0;

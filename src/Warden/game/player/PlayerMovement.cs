@@ -166,6 +166,7 @@ public sealed class PlayerMovement : Singleton<PlayerMovement>, IFixedUpdate
             isCheckMoney ? 0 : 1);
     }
 
-    // Upgrades bought so far over all three abilities (each starts at level 1), before this one.
+    // The number of this upgrade over all three abilities, from their levels before it: 1 for the very first.
+    // An ability not in the scene counts as level 1.
     private int UpgradeCount() => currentLevel + 1 + 1 - 2;
 }

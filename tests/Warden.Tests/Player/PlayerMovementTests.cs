@@ -1,0 +1,121 @@
+using System.Numerics;
+using Warden.Game.Core;
+using Warden.Game.Player;
+using Warden.Platform;
+using static Warden.Tests.Player.PlayerTestMath;
+
+namespace Warden.Tests.Player;
+
+public sealed class PlayerMovementTests : IDisposable
+{
+    private readonly PlayerRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    private Transform Warden => rig.Player.transform;
+
+    [Theory]
+    [InlineData(10f, 0f, 1f, 0f, 90f)]
+    [InlineData(200f, 0f, 1f, 0f, 90f)]
+    [InlineData(0f, 35f, 0f, 1f, 0f)]
+    [InlineData(-3f, -3f, -0.70710677f, -0.70710677f, -135f)]
+    public void WalksAtHisSpeedWhateverTheFingerDistanceAndFacesWhereHeGoes(float inputX, float inputY, float dirX, float dirZ, float yaw)
+    {
+        rig.Movement.inputX = inputX;
+        rig.Movement.inputY = inputY;
+
+        var fixedSteps = CountFixedSteps(60);
+
+        var travelled = PlayerRig.Speed * Time.fixedDeltaTime * fixedSteps;
+        Near(new Vector3(dirX, 0f, dirZ) * travelled, Warden.position);
+        Near(PlayerRig.Speed * Time.fixedDeltaTime, rig.Movement.moveInput.Length(), 1e-5f);
+        SameTurn(new Vector3(0f, yaw, 0f), Warden.rotation);
+    }
+
+    [Fact]
+    public void ReleasingStopsHimInTheNextFixedStepFacingTheSameWay()
+    {
+        rig.Movement.inputX = 50f;
+        rig.Run(0.5);
+        var facing = Warden.rotation;
+
+        rig.Movement.inputX = 0f;
+        CountFixedSteps(1, untilSteps: 1);
+        var stoppedAt = Warden.position;
+        rig.Run(1);
+
+        Assert.Equal(Vector3.Zero, rig.Movement.moveInput);
+        Assert.Equal(stoppedAt, Warden.position);
+        Assert.Equal(facing, Warden.rotation);
+    }
+
+    [Fact]
+    public void EveryFixedStepZeroesTheBodysVelocity()
+    {
+        var body = rig.Player.GetComponent<Rigidbody>()!;
+        Assert.Same(body, rig.Movement.rig);
+        body.velocity = new Vector3(3f, 0f, -2f);
+
+        CountFixedSteps(1, untilSteps: 1);
+
+        Assert.Equal(Vector3.Zero, body.velocity);
+    }
+
+    [Fact]
+    public void APushIgnoresTheJoystickFor125SecondsAndEndsOnTheTarget()
+    {
+        var begin = new Vector3(2f, 0f, 1f);
+        var dir = new Vector3(0f, 0f, 3f);
+        rig.Movement.MovePlayerToPoint(begin, dir);
+        rig.Movement.inputX = 80f;
+
+        // 74 frames are just under 1.25 s: he is still being pushed, and the joystick has done nothing.
+        for (var frame = 0; frame < 74; frame++)
+        {
+            rig.Frames(1);
+            Assert.True(rig.Movement.isStopMove, $"frame {frame}");
+            Assert.Equal(Vector3.Zero, rig.Movement.moveInput);
+            SameTurn(Vector3.Zero, Warden.rotation);
+        }
+        var frames = 74;
+        while (rig.Movement.isStopMove && frames < 80)
+        {
+            rig.Frames(1);
+            frames++;
+        }
+
+        Assert.False(rig.Movement.isStopMove);
+        Assert.InRange(frames, 75, 76);
+        Near(begin + dir, Warden.position);
+
+        CountFixedSteps(1, untilSteps: 1);
+        Assert.True(Warden.position.X > begin.X, "the joystick steers again once the push is over");
+        SameTurn(new Vector3(0f, 90f, 0f), Warden.rotation);
+    }
+
+    [Fact]
+    public void AFrozenWardenStandsStillAndThawsToHisSpeed()
+    {
+        rig.Movement.Freeze();
+        rig.Movement.inputY = 10f;
+        rig.Run(1);
+
+        Assert.Equal(Vector3.Zero, Warden.position);
+        Assert.Equal(0f, rig.Movement.moveSpeed);
+
+        rig.Movement.Unfreeze();
+        rig.Run(1);
+
+        Assert.Equal(PlayerRig.Speed, rig.Movement.moveSpeed);
+        Assert.True(Warden.position.Z > 5f, $"walks again, at {Warden.position}");
+    }
+
+    /// <summary>Advances frames and returns how many fixed steps ran (at least <paramref name="untilSteps"/>).</summary>
+    private int CountFixedSteps(int frames, int untilSteps = 0)
+    {
+        var counter = rig.Player.GetComponent<FixedStepCounter>() ?? rig.Player.AddComponent<FixedStepCounter>();
+        counter.steps = 0;
+        for (var i = 0; i < frames || counter.steps < untilSteps; i++) rig.Frames(1);
+        return counter.steps;
+    }
+}
