@@ -27,6 +27,7 @@ public sealed class WindowHost
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var engine = new Engine();
         var renderer = new SceneRenderer();
+        var canvasRenderer = new CanvasRenderer();
         var audio = new RaylibAudioBackend();
         Audio.Backend = audio;
         var overlay = new StatsOverlay();
@@ -50,6 +51,7 @@ public sealed class WindowHost
                 var last = options.Seconds is { } s && wall.Elapsed.TotalSeconds >= s;
                 Raylib.BeginDrawing();
                 renderer.Draw(engine.Renderables);
+                canvasRenderer.Draw(engine);
                 overlay.Draw(engine, renderer);
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
@@ -66,6 +68,7 @@ public sealed class WindowHost
             GameHost.Shutdown();
             // GPU resources go before the context that owns them.
             renderer.Dispose();
+            canvasRenderer.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
         }

@@ -4,7 +4,7 @@ namespace Warden.Platform;
 /// The engine loop. One <see cref="Tick"/> is one frame, in this order:
 /// <list type="number">
 /// <item>clock: frame delta from the real-time source (capped), scaled by the time scale;</item>
-/// <item>input is already written by the host; main-thread work posted by other threads runs;</item>
+/// <item>input is already written by the host; main-thread work posted by other threads runs; UI pointer events (toolkit first, then canvases);</item>
 /// <item>Start of components enabled since the last frame;</item>
 /// <item>fixed steps (0.02 s of scaled time each): fixed updates, then trigger callbacks;</item>
 /// <item>Start of components enabled during the fixed steps;</item>
@@ -36,6 +36,7 @@ public sealed class Engine
         Tweens = new TweenRunner(this);
         Timers = new FrameTimers(this);
         Renderables = new RenderRegistry();
+        Canvases = new CanvasSystem();
         DrainMainThreadWork = MainThreadDispatcher.Drain;
     }
 
@@ -64,6 +65,8 @@ public sealed class Engine
 
     public RenderRegistry Renderables { get; }
 
+    public CanvasSystem Canvases { get; }
+
     /// <summary>Counts the update phases that have begun, so a routine started in one waits for the next frame.</summary>
     internal int UpdatePhasesBegun { get; private set; }
 
@@ -77,6 +80,8 @@ public sealed class Engine
         current = this;
         Clock.BeginFrame();
         DrainMainThreadWork?.Invoke();
+        Toolkit.GRoot.RunInputStep(this);
+        Canvases.ProcessInput();
         RunPendingStarts();
         RunFixedSteps();
         RunPendingStarts();

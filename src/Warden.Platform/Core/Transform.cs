@@ -45,6 +45,12 @@ public sealed class Transform
     /// <summary>Bumped on every change that moves this transform in the world; renderers use it to skip unchanged batches.</summary>
     public int version { get; private set; }
 
+    /// <summary>Bumped when a UI object changes parent or sibling order, so cached UI drawing orders rebuild.</summary>
+    internal static int rectHierarchyVersion { get; private set; }
+
+    /// <summary>Set on objects with a rectangle transform: only their moves in the tree change UI order.</summary>
+    internal bool isRect;
+
     public Vector3 localPosition
     {
         get => localPos;
@@ -175,6 +181,7 @@ public sealed class Transform
         }
 
         MarkDirty();
+        if (isRect) rectHierarchyVersion++;
         gameObject.OnParentChanged();
     }
 
@@ -185,6 +192,7 @@ public sealed class Transform
         if (parent == null) return;
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        if (isRect) rectHierarchyVersion++;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

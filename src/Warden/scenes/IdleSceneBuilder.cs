@@ -26,7 +26,12 @@ public static class IdleSceneBuilder
             YardBuilder.Build(values.yard, values.decor);
             BuildLight(values.light);
             var player = PlayerRigBuilder.Build(values);
-            GameSpine.AddTo(values.game, player.transform);
+            var goods = GoodsZonesBuilder.Build(values.goods, values.bag, player.transform);
+            var manager = GameSpine.AddTo(values.game, player.transform);
+            BuildingsBuilder.Build(values, goods, manager);
+            // After the buildings: whether they stand decides what the cars order.
+            TradeBuilder.Build(values, goods, manager, player.transform);
+            PrisonersBuilder.Build(values, player.transform, manager);
         }
     }
 

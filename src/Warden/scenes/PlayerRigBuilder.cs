@@ -3,14 +3,12 @@ using Warden.Game.Player;
 using Warden.Platform;
 using Warden.Scenes.Models;
 using Warden.Scenes.Values;
-using static Warden.Scenes.Models.ModelKit;
 
 namespace Warden.Scenes;
 
 /// <summary>
 /// The warden and everything that steers or watches him: the warden with his movement, animation and
-/// trigger body; the main camera that follows him with its tour viewpoints; the joystick canvas; and
-/// a sample floor pad.
+/// trigger body; the main camera that follows him with its tour viewpoints; and the joystick canvas.
 /// </summary>
 public static class PlayerRigBuilder
 {
@@ -18,17 +16,14 @@ public static class PlayerRigBuilder
     public const string PlayerTag = "Player";
     public const string CameraName = "Main Camera";
     public const string CameraPointsName = "CameraPoints";
-    public const string DemoPadName = "DemoPad";
-
-    private static readonly Color PadPaint = Color.FromHex("3FB8AF");
-    private static readonly Color PadBorder = Color.FromHex("F4F1EA");
+    public const string JoystickCanvasName = "JoystickCanvas";
 
     /// <summary>Builds the whole rig and returns the warden.</summary>
     public static GameObject Build(SceneValues values)
     {
         var player = BuildPlayer(values.player);
         BuildCamera(values.camera, player.transform);
-        if (values.demoPad.enabled) BuildDemoPad(values.demoPad);
+        BuildJoystick(values.joystick);
         return player;
     }
 
@@ -80,19 +75,32 @@ public static class PlayerRigBuilder
         return follow;
     }
 
-    /// <summary>A flat painted pad with a trigger box that swells while the warden stands on it.</summary>
-    public static Zoom BuildDemoPad(DemoPadValues values)
+    /// <summary>
+    /// A screen-space canvas under everything else, covered by the touch area that takes the drags;
+    /// the semi-transparent base ring and its knob show only while a drag lasts.
+    /// </summary>
+    public static TouchCtrl BuildJoystick(JoystickValues values)
     {
-        var pad = new GameObject(DemoPadName);
-        pad.transform.position = values.position;
-        var trigger = pad.AddComponent<BoxCollider>();
-        trigger.size = new Vector3(values.width, 1f, values.length);
-        trigger.center = new Vector3(0f, 0.5f, 0f);
-        AddUnlitPart(pad.transform, "Border", PrimitiveKind.Plane, new Vector3(0f, 0.02f, 0f),
-            new Vector3(values.width, 1f, values.length), PadBorder);
-        AddUnlitPart(pad.transform, "Paint", PrimitiveKind.Plane, new Vector3(0f, 0.025f, 0f),
-            new Vector3(values.width * 0.86f, 1f, values.length * 0.86f), PadPaint);
-        return pad.AddComponent<Zoom>();
+        var canvasObject = new GameObject(JoystickCanvasName);
+        canvasObject.AddComponent<RectTransform>();
+        canvasObject.AddComponent<Canvas>().sortingOrder = -100;
+
+        var area = new GameObject("TouchArea", canvasObject.transform);
+        var areaRect = area.AddComponent<RectTransform>();
+        areaRect.anchorMin = Vector2.Zero;
+        areaRect.anchorMax = Vector2.One;
+        areaRect.sizeDelta = Vector2.Zero;
+        area.AddComponent<Image>().color = Color.clear;
+
+        var tint = new Color(1f, 1f, 1f, values.alpha);
+        var touchBg = AddJoystickImage(area.transform, "img_touchBg", Sprite.Ring("JoystickBase", 0.16f), values.baseSize, tint);
+        var touchPoint = AddJoystickImage(touchBg.transform, "img_touchPoint", Sprite.Shape("JoystickKnob", SpriteShape.Circle), values.knobSize, tint);
+
+        var touch = area.AddComponent<TouchCtrl>();
+        touch.img_touchBg = touchBg;
+        touch.img_touchPoint = touchPoint;
+        touch.maxOffset = values.maxOffset;
+        return touch;
     }
 
     // The animator, its catch-swing receiver and the pose sit on the model, whose pivots they swing.
@@ -103,6 +111,17 @@ public static class PlayerRigBuilder
         animator.runtimeAnimatorController = WardenAnimation.CreateController();
         model.AddComponent<PlayerAttack>();
         model.AddComponent<PlayerPose>();
+    }
+
+    private static Image AddJoystickImage(Transform parent, string name, Sprite sprite, float size, Color color)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<RectTransform>().sizeDelta = new Vector2(size);
+        var image = go.AddComponent<Image>();
+        image.sprite = sprite;
+        image.color = color;
+        image.raycastTarget = false;
+        return image;
     }
 
     private static Transform AddCameraPoint(Transform parent, string name, CameraPointValues values)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Warden.Game.Core;
 using Warden.Platform;
 using static Warden.Tests.Player.PlayerTestMath;
 
@@ -31,28 +32,24 @@ public sealed class FollowTargetTests : IDisposable
     {
         rig = new PlayerRig(cameraChangeTime: 1.5f);
         var home = rig.CameraPosition;
+        rig.Movement.inputX = 1f;
 
         rig.Follow.CameraMove(rig.Point1);
         Assert.Equal(0f, rig.Movement.moveSpeed);
         Assert.Equal(PlayerRig.Speed, rig.Movement.originalSpeed);
 
         rig.Run(1.5);
-        Near(rig.Point1.position, rig.CameraPosition, 0.01f);
+        Near(rig.Point1.position, rig.CameraPosition);
         SameTurn(rig.Point1.eulerAngles, rig.Follow.transform.rotation);
 
-        rig.Run(1.5 - 2.0 / 60);
-        Assert.False(rig.Follow.isFollowTarget);
+        Assert.Equal(90, FramesUntilFollowing());
         Assert.Equal(Vector3.Zero, rig.Player.transform.position);
-
-        rig.Frames(3);
-        Assert.True(rig.Follow.isFollowTarget);
         Near(home, rig.CameraPosition);
         SameTurn(FollowEuler, rig.Follow.transform.rotation);
         Assert.Equal(PlayerRig.Speed, rig.Movement.moveSpeed);
 
-        rig.Movement.inputX = 1f;
-        rig.Run(0.5);
-        Assert.True(rig.Player.transform.position.X > 2f, "he walks again");
+        rig.Frames(2);
+        Assert.True(rig.Player.transform.position.X > 0f, "he walks again in the next fixed step");
         Near(rig.Player.transform.position + Offset, rig.CameraPosition);
     }
 
@@ -66,15 +63,12 @@ public sealed class FollowTargetTests : IDisposable
         rig.Follow.CameraMove(rig.Point1, rig.Point2);
 
         rig.Run(1);
-        Near(rig.Point1.position, rig.CameraPosition, 0.01f);
+        Near(rig.Point1.position, rig.CameraPosition);
         rig.Run(1);
-        Near(rig.Point2.position, rig.CameraPosition, 0.01f);
+        Near(rig.Point2.position, rig.CameraPosition);
         SameTurn(rig.Point2.eulerAngles, rig.Follow.transform.rotation);
-        rig.Run(1 - 2.0 / 60);
-        Assert.False(rig.Follow.isFollowTarget);
 
-        rig.Frames(3);
-        Assert.True(rig.Follow.isFollowTarget);
+        Assert.Equal(60, FramesUntilFollowing());
         Near(home, rig.CameraPosition);
         Assert.Equal(PlayerRig.Speed, rig.Movement.moveSpeed);
         Assert.Equal(Vector3.Zero, rig.Player.transform.position);
@@ -95,18 +89,76 @@ public sealed class FollowTargetTests : IDisposable
         else rig.Follow.CameraMove(rig.Point2);
 
         Assert.Equal(1, rig.Follow.waitingTourCount);
-        rig.Run(1.5 + 1.0 / 60);
-        Assert.False(rig.Follow.isFollowTarget);
+        rig.Run(1.5);
+        Near(home, rig.CameraPosition);
         Assert.Equal(0f, rig.Movement.moveSpeed);
-
         rig.Run(1);
-        Near(rig.Point2.position, rig.CameraPosition, 0.01f);
-        rig.Run(secondHasTwoPoints ? 2 : 1);
+        Near(rig.Point2.position, rig.CameraPosition);
 
-        Assert.True(rig.Follow.isFollowTarget);
+        Assert.Equal(secondHasTwoPoints ? 120 : 60, FramesUntilFollowing());
         Assert.Equal(0, rig.Follow.waitingTourCount);
         Near(home, rig.CameraPosition);
         Assert.Equal(PlayerRig.Speed, rig.Movement.moveSpeed);
         Assert.False(rig.Movement.isFrozen);
+    }
+
+    [Fact]
+    public void CameraBackCutsATourShortAndDoesNothingWhileFollowing()
+    {
+        rig = new PlayerRig(cameraChangeTime: 1f);
+        var home = rig.CameraPosition;
+        rig.Follow.CameraBack();
+        rig.Run(0.5);
+        Assert.True(rig.Follow.isFollowTarget);
+        Near(home, rig.CameraPosition);
+
+        rig.Follow.CameraMove(rig.Point1, rig.Point2);
+        rig.Run(0.5);
+        rig.Follow.CameraBack();
+
+        Assert.Equal(60, FramesUntilFollowing());
+        Near(home, rig.CameraPosition);
+        Assert.Equal(PlayerRig.Speed, rig.Movement.moveSpeed);
+        rig.Run(2);
+        Near(home, rig.CameraPosition);
+    }
+
+    // The upgrade hint fires when money arrives, also in the middle of another tour.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheUpgradeHintToursToTheAbilityPointAlsoWhenMoneyArrivesDuringATour(bool duringATour)
+    {
+        rig = new PlayerRig(cameraChangeTime: 1f);
+        var home = rig.CameraPosition;
+        GamePrefs.havePlayerUpdateGuide = 1;
+        if (duringATour)
+        {
+            rig.Follow.CameraMove(rig.Point1);
+            rig.Run(0.5);
+        }
+
+        var gain = 1000;
+        MoneyManager.Instance.AddMoney(ref gain);
+
+        Assert.False(rig.Follow.isFollowTarget);
+        Assert.Equal(0, GamePrefs.havePlayerUpdateGuide);
+        if (duringATour) rig.Run(1.5);
+        rig.Run(1);
+        Near(rig.Follow.abilityCameraPoint!.position, rig.CameraPosition);
+        Assert.Equal(60, FramesUntilFollowing());
+        Near(home, rig.CameraPosition);
+        Assert.Equal(PlayerRig.Speed, rig.Movement.moveSpeed);
+    }
+
+    private int FramesUntilFollowing()
+    {
+        var frames = 0;
+        while (!rig.Follow.isFollowTarget && frames < 1000)
+        {
+            rig.Frames(1);
+            frames++;
+        }
+        return frames;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Warden.Game.Player;
 using Warden.Platform;
 using Warden.Scenes.Models;
@@ -19,7 +20,12 @@ public sealed class PlayerAnimationTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    private float Pitch(string pivot) => EulerAngles.DeltaAngle(0f, model.Find(pivot)!.localEulerAngles.X);
+    // How far a limb has swung about its pivot, from where its hanging end points: negative is forward.
+    private float Pitch(string pivot)
+    {
+        var down = Vector3.Transform(-Vector3.UnitY, model.Find(pivot)!.localRotation);
+        return MathF.Atan2(-down.Z, -down.Y) * 180f / MathF.PI;
+    }
 
     [Fact]
     public void TheAnimatorIsTheModelsAndSpeedIsTheLengthOfHisStep()
@@ -68,7 +74,7 @@ public sealed class PlayerAnimationTests : IDisposable
     }
 
     [Fact]
-    public void CarryingGoodsHoldsBothArmsForwardAlsoWhileWalking()
+    public void CarryingGoodsHoldsBothArmsBackToTheStackAlsoWhileWalking()
     {
         PlayerAnimation.Instance.SetHaveGoods(true);
         rig.Movement.inputX = 1f;

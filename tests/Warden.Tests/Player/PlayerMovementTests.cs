@@ -24,7 +24,7 @@ public sealed class PlayerMovementTests : IDisposable
         rig.Movement.inputX = inputX;
         rig.Movement.inputY = inputY;
 
-        var fixedSteps = CountFixedSteps(60);
+        var fixedSteps = rig.CountFixedSteps(60);
 
         var travelled = PlayerRig.Speed * Time.fixedDeltaTime * fixedSteps;
         Near(new Vector3(dirX, 0f, dirZ) * travelled, Warden.position);
@@ -40,7 +40,7 @@ public sealed class PlayerMovementTests : IDisposable
         var facing = Warden.rotation;
 
         rig.Movement.inputX = 0f;
-        CountFixedSteps(1, untilSteps: 1);
+        rig.CountFixedSteps(1, untilSteps: 1);
         var stoppedAt = Warden.position;
         rig.Run(1);
 
@@ -56,7 +56,7 @@ public sealed class PlayerMovementTests : IDisposable
         Assert.Same(body, rig.Movement.rig);
         body.velocity = new Vector3(3f, 0f, -2f);
 
-        CountFixedSteps(1, untilSteps: 1);
+        rig.CountFixedSteps(1, untilSteps: 1);
 
         Assert.Equal(Vector3.Zero, body.velocity);
     }
@@ -88,9 +88,28 @@ public sealed class PlayerMovementTests : IDisposable
         Assert.InRange(frames, 75, 76);
         Near(begin + dir, Warden.position);
 
-        CountFixedSteps(1, untilSteps: 1);
+        rig.CountFixedSteps(1, untilSteps: 1);
         Assert.True(Warden.position.X > begin.X, "the joystick steers again once the push is over");
         SameTurn(new Vector3(0f, 90f, 0f), Warden.rotation);
+    }
+
+    // Two pushes at once would fight over his position, and the first to end would free the joystick early.
+    [Fact]
+    public void ASecondPushReplacesTheFirstAndTheJoystickWaitsForItsEnd()
+    {
+        rig.Movement.MovePlayerToPoint(Vector3.Zero, new Vector3(4f, 0f, 0f));
+        rig.Run(0.5);
+        var second = new Vector3(0f, 0f, -3f);
+        rig.Movement.MovePlayerToPoint(Vector3.Zero, second);
+        rig.Movement.inputX = 10f;
+
+        rig.Run(1.2);
+        Assert.True(rig.Movement.isStopMove);
+
+        rig.Run(0.1);
+        Assert.False(rig.Movement.isStopMove);
+        Near(second.Z, Warden.position.Z);
+        Assert.InRange(Warden.position.X, 0.01f, 0.5f);
     }
 
     [Fact]
@@ -108,14 +127,5 @@ public sealed class PlayerMovementTests : IDisposable
 
         Assert.Equal(PlayerRig.Speed, rig.Movement.moveSpeed);
         Assert.True(Warden.position.Z > 5f, $"walks again, at {Warden.position}");
-    }
-
-    /// <summary>Advances frames and returns how many fixed steps ran (at least <paramref name="untilSteps"/>).</summary>
-    private int CountFixedSteps(int frames, int untilSteps = 0)
-    {
-        var counter = rig.Player.GetComponent<FixedStepCounter>() ?? rig.Player.AddComponent<FixedStepCounter>();
-        counter.steps = 0;
-        for (var i = 0; i < frames || counter.steps < untilSteps; i++) rig.Frames(1);
-        return counter.steps;
     }
 }

@@ -50,6 +50,15 @@ public sealed class PlayerRig : IDisposable
 
     public void Frames(int frames) => Bed.Step(frames);
 
+    /// <summary>Runs <paramref name="frames"/> frames, and more until <paramref name="untilSteps"/> fixed steps ran; returns the fixed steps.</summary>
+    public int CountFixedSteps(int frames, int untilSteps = 0)
+    {
+        var counter = Player.GetComponent<FixedStepCounter>() ?? Player.AddComponent<FixedStepCounter>();
+        counter.steps = 0;
+        for (var i = 0; i < frames || counter.steps < untilSteps; i++) Bed.Step();
+        return counter.steps;
+    }
+
     /// <summary>A restart of the app on the same store, with the scene built anew.</summary>
     public void Restart()
     {

@@ -80,9 +80,8 @@ public sealed class SpeedUpgradeTests : IDisposable
         Assert.Equal(2, PlayerPrefs.GetInt(SaveKeys.UNLOCK_ORDER));
         Assert.Equal(90, PlayerPrefs.GetInt(SaveKeys.MONEY_COUNT));
 
+        // The next run's game manager loads the saved speed over the scene value before the first frame.
         rig.Restart();
-        Assert.Equal(PlayerRig.Speed, rig.Movement.moveSpeed);
-        rig.Movement.LoadPlayerSpeed();
 
         Assert.Equal(PlayerRig.Speed + 2f, rig.Movement.moveSpeed);
         Assert.Equal(3, rig.Movement.currentLevel);

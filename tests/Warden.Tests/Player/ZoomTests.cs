@@ -1,8 +1,6 @@
 using System.Numerics;
 using Warden.Game.Player;
 using Warden.Platform;
-using Warden.Scenes;
-using Warden.Scenes.Values;
 using static Warden.Tests.Player.PlayerTestMath;
 
 namespace Warden.Tests.Player;
@@ -19,7 +17,9 @@ public sealed class ZoomTests
     public ZoomTests()
     {
         engine = new Engine(clock);
-        pad = PlayerRigBuilder.BuildDemoPad(new DemoPadValues { position = Vector3.Zero, width = 3f, length = 3f });
+        var padObject = new GameObject("Pad");
+        padObject.AddComponent<BoxCollider>().size = new Vector3(3f, 1f, 3f);
+        pad = padObject.AddComponent<Zoom>();
         walker = Walker(Zoom.PLAYER_TAG);
         Step(1);
     }
@@ -28,8 +28,8 @@ public sealed class ZoomTests
     public void ThePadGrowsTo12WhileTheWardenStandsOnIt()
     {
         walker.transform.position = Vector3.Zero;
-        Step(2);
-        Assert.Equal(1f, pad.transform.localScale.X, 0.03f);
+        Step(1);
+        Assert.InRange(pad.transform.localScale.X, 1f, 1.1f);
 
         Step(15);
 

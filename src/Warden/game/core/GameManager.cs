@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Warden.Game.Player;
+using Warden.Game.Prison;
+using Warden.Game.Trade;
 using Warden.Game.UI.Guide;
 using Warden.Platform;
 using Warden.Services.Ads;
@@ -39,8 +42,10 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     /// <summary>The buildings in scene order; other code reads it by position (the second is building "b").</summary>
     public List<GameObject> lstBuilding = new();
 
-    // lstGoodsBuilding (the rooms' GoodsBuilding) and lstBuildingPurchaseBtn (the unlock points' PurchaseBtn)
-    // join this list of scene values with their components.
+    /// <summary>The conversion buildings in scene order.</summary>
+    public List<GoodsBuilding> lstGoodsBuilding = new();
+
+    // lstBuildingPurchaseBtn (the unlock points' PurchaseBtn) joins this list of scene values with its component.
 
     /// <summary>The designer controls shown and hidden by <see cref="OnEditorToggleChange"/>.</summary>
     public List<GameObject> lstEditorBtn = new();
@@ -59,6 +64,8 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
 
     private bool _isDemandTimeRun;
     private bool warnedNoTradeCar;
+    private Image? _carTimeFill;
+    private GameObject? _carTimeSearched;
 
     /// <summary>Seconds of play in scaled game time, carried between runs in whole seconds.</summary>
     [NotCloned]
@@ -86,19 +93,52 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     public void Load()
     {
         MoneyManager.instance?.LoadMoney();
-        // PlayerBag.LoadBag() loads the carried goods here.
-        // For each building of lstBuilding: BaseBuilding.LoadBuilding(), then DressingBuilding.LoadBuildingPrisoner()
-        // for the dressing building, or the first GoodsZone.LoadGoods() below it and BaseBuilding.LoadBuildingPrisoner().
-        // For each GoodsBuilding of lstGoodsBuilding: LoadBuilding(). For each PurchaseBtn: LoadPurchaseBtn().
-        // PlayerCollision.enterCount/outCount <- GamePrefs.enterCount/outCount here.
+        PlayerBag.instance?.LoadBag();
+        LoadBuildings();
+        for (var i = 0; i < lstGoodsBuilding.Count; i++) lstGoodsBuilding[i].LoadBuilding();
+        // For each PurchaseBtn: LoadPurchaseBtn().
+        LoadCatchAreaCounts();
         PlayerGuide.instance?.LoadGuideData();
-        // TradeCar.orderID <- GamePrefs.orderID here.
+        TradeCar.orderID = GamePrefs.orderID;
         for (var i = 0; i < lstTradeCar.Count; i++) lstTradeCar[i].LoadDemand();
         LoadPos();
-        // PlayerMovement.LoadPlayerSpeed(), PlayerCollision.LoadCapacity(), PlayerBag.LoadCapacity() and
-        // PlayerCollision.LoadFollower() run here, in this order.
+        PlayerMovement.instance?.LoadPlayerSpeed();
+        PlayerCollision.instance?.LoadCapacity();
+        PlayerBag.instance?.LoadCapacity();
+        PlayerCollision.instance?.LoadFollower();
         unlockOrder = GamePrefs.unlockOrder;
         gameTimer = GamePrefs.gameTime;
+    }
+
+    // Each building's level, then its goods zone (work buildings) and the prisoners it holds.
+    private void LoadBuildings()
+    {
+        for (var i = 0; i < lstBuilding.Count; i++)
+        {
+            var building = lstBuilding[i].GetComponent<BaseBuilding>();
+            if (building == null) continue;
+            building.LoadBuilding();
+            if (building is not DressingBuilding)
+                lstBuilding[i].GetComponentInChildren<GoodsZone>(includeInactive: true)?.LoadGoods();
+            building.LoadBuildingPrisoner();
+        }
+    }
+
+    // The warden's visits to the catch area are game-wide values: only the game's save writes them.
+    private static void LoadCatchAreaCounts()
+    {
+        var collision = PlayerCollision.instance;
+        if (collision == null) return;
+        collision.enterCount = GamePrefs.enterCount;
+        collision.outCount = GamePrefs.outCount;
+    }
+
+    private static void SaveCatchAreaCounts()
+    {
+        var collision = PlayerCollision.instance;
+        if (collision == null) return;
+        GamePrefs.enterCount = collision.enterCount;
+        GamePrefs.outCount = collision.outCount;
     }
 
     /// <summary>Writes the game-wide values and the cars' orders as one transaction.</summary>
@@ -111,10 +151,10 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
         }
         using var batch = GamePrefs.BeginBatch();
         MoneyManager.instance?.SaveMoney();
-        // BaseBuilding.SaveBuilding() for each building of lstBuilding runs here.
-        // GamePrefs.enterCount/outCount <- PlayerCollision.enterCount/outCount here.
+        for (var i = 0; i < lstBuilding.Count; i++) lstBuilding[i].GetComponent<BaseBuilding>()?.SaveBuilding();
+        SaveCatchAreaCounts();
         PlayerGuide.instance?.SaveGuideData();
-        // GamePrefs.orderID <- TradeCar.orderID here.
+        GamePrefs.orderID = TradeCar.orderID;
         for (var i = 0; i < lstTradeCar.Count; i++) lstTradeCar[i].SaveDemand();
         GamePrefs.unlockOrder = unlockOrder;
         GamePrefs.gameTime = (int)gameTimer;
@@ -161,11 +201,26 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
         demandTimer += Time.fixedDeltaTime;
         var interval = lstTradeCar[0].demandInterval;
         carTimeFill = demandTimer / interval;
+        var fill = CarTimeFillImage();
+        if (fill != null) fill.fillAmount = carTimeFill;
         if (demandTimer <= interval) return;
         for (var i = 0; i < lstTradeCar.Count; i++) lstTradeCar[i].CarCome();
         demandTimer = 0f;
         _isDemandTimeRun = false;
         if (imgCarTime != null) imgCarTime.SetActive(false);
+    }
+
+    // The countdown's fill is the first image below the countdown's own image.
+    private Image? CarTimeFillImage()
+    {
+        if (ReferenceEquals(_carTimeSearched, imgCarTime)) return _carTimeFill;
+        _carTimeSearched = imgCarTime;
+        _carTimeFill = null;
+        if (imgCarTime == null) return null;
+        var images = imgCarTime.GetComponentsInChildren<Image>(includeInactive: true);
+        for (var i = 0; i < images.Length && _carTimeFill == null; i++)
+            if (images[i].gameObject != imgCarTime) _carTimeFill = images[i];
+        return _carTimeFill;
     }
 
     // ---- designer controls ----
@@ -188,17 +243,20 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     public void GetOre()
     {
         GamePrefs.oreCount = 4;
-        // PlayerBag.LoadBag() refills the bag from the key here.
+        PlayerBag.instance?.LoadBag();
     }
 
     public void GetBattery()
     {
         GamePrefs.batteryCount = 4;
-        // PlayerBag.LoadBag() refills the bag from the key here.
+        PlayerBag.instance?.LoadBag();
     }
 
-    // EmptyGoods (PlayerBag.EmptyBag with this object as the target) and EmptyPrisoner
-    // (PlayerCollision.EmptyFollower) join the controls with the bag and the follower chain.
+    /// <summary>Throws every carried item into the game manager's own object.</summary>
+    public void EmptyGoods() => PlayerBag.instance?.EmptyBag(transform);
+
+    /// <summary>Kills the warden's whole chain of followers.</summary>
+    public void EmptyPrisoner() => PlayerCollision.instance?.EmptyFollower();
 
     /// <summary>Each press makes the game run 1.5 times faster.</summary>
     public void SpeedUp() => Time.timeScale *= 1.5f;

@@ -1,4 +1,8 @@
+using Warden.Game.Player;
+using Warden.Game.Prison;
+using Warden.Game.Trade;
 using Warden.Game.UI.Guide;
+using Warden.Platform;
 
 namespace Warden.Game.Core;
 
@@ -63,7 +67,7 @@ public sealed class MoneyManager : Singleton<MoneyManager>
         if (money < money_batteryGuide) return;
         var guide = PlayerGuide.instance;
         if (guide == null || !guide.CheckCurrentGuide(6)) return;
-        // TradeCar.SetNextDemand(GoodsType.BATTERY, 1) presets the next order to one battery here.
+        TradeCar.SetNextDemand(GoodsType.BATTERY, 1);
         GamePrefs.MarkBatteryGuide();
     }
 
@@ -72,7 +76,8 @@ public sealed class MoneyManager : Singleton<MoneyManager>
     {
         if (money < money_abilityGuide || GamePrefs.havePlayerUpdateGuide != 1) return;
         PlayerGuide.instance?.LoadNextGuide();
-        // The main camera's FollowTarget.CameraMove(abilityCameraPoint) tours to the upgrade spot here.
+        var follow = Camera.main?.GetComponent<FollowTarget>();
+        if (follow?.abilityCameraPoint != null) follow.CameraMove(follow.abilityCameraPoint);
         GamePrefs.havePlayerUpdateGuide = 0;
     }
 }

@@ -59,8 +59,15 @@ public sealed class FollowTarget : Component, ILateUpdate
     /// <summary>Visits <paramref name="point1"/>, then <paramref name="point2"/>, and comes back.</summary>
     public void CameraMove(Transform point1, Transform point2) => Request(point1, point2);
 
-    /// <summary>Glides back to where the tour began, then follows again and lets the warden walk.</summary>
-    public void CameraBack() => Glide(_lastPos, _lastAngel, EndTour);
+    /// <summary>
+    /// Glides back to where the tour began, then follows again and lets the warden walk. Called during
+    /// a tour it cuts the tour short; while following there is nothing to come back from.
+    /// </summary>
+    public void CameraBack()
+    {
+        if (_isFollowTarget) return;
+        Glide(_lastPos, _lastAngel, EndTour);
+    }
 
     private void Request(Transform point1, Transform? point2)
     {
@@ -95,9 +102,11 @@ public sealed class FollowTarget : Component, ILateUpdate
 
     private void GlideTo(Transform point, Action onArrived) => Glide(point.position, point.eulerAngles, onArrived);
 
-    // Position and rotation take the same time; the rotation's end moves the tour on.
+    // Position and rotation take the same time; the rotation's end moves the tour on. A leg still
+    // running (a tour cut short) is dropped, so only one leg ever steers the camera.
     private void Glide(Vector3 position, Vector3 eulerAngles, Action onArrived)
     {
+        transform.KillTweens();
         transform.MoveTo(position, cameraChangeTime);
         transform.RotateTo(eulerAngles, cameraChangeTime).OnComplete(onArrived);
     }

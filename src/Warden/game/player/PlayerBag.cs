@@ -76,8 +76,8 @@ public sealed class PlayerBag : Singleton<PlayerBag>
         PlayerAnimation.instance?.SetHaveGoods(haveGoods);
     }
 
-    // The follower chain joins the check once the warden's collision keeps it.
-    private static bool ChainHasRoom() => true;
+    // Without the warden's collision there is no chain to be full.
+    private static bool ChainHasRoom() => PlayerCollision.instance?.hasRoom ?? true;
 
     // ---- the stack ----
 
@@ -218,8 +218,8 @@ public sealed class PlayerBag : Singleton<PlayerBag>
     // Upgrades bought so far over the three abilities (each starts at level 1), before this one.
     private int UpgradesBought()
     {
+        var chainLevel = PlayerCollision.instance?.currentLevel ?? 1;
         var speedLevel = PlayerMovement.instance?.currentLevel ?? 1;
-        const int chainLevel = 1;
         return chainLevel + currentLevel + speedLevel - 2;
     }
 

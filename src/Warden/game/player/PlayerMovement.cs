@@ -168,5 +168,10 @@ public sealed class PlayerMovement : Singleton<PlayerMovement>, IFixedUpdate
 
     // The number of this upgrade over all three abilities, from their levels before it: 1 for the very first.
     // An ability not in the scene counts as level 1.
-    private int UpgradeCount() => currentLevel + 1 + 1 - 2;
+    private int UpgradeCount()
+    {
+        var chainLevel = PlayerCollision.instance?.currentLevel ?? 1;
+        var bagLevel = PlayerBag.instance?.currentLevel ?? 1;
+        return chainLevel + bagLevel + currentLevel - 2;
+    }
 }

@@ -6,14 +6,14 @@ namespace Warden.Game.Player;
 /// <summary>
 /// Poses the warden's model from his animator after it has advanced: the arms and legs swing about
 /// their shoulder and hip pivots while he walks, the right arm chops down during the catching swing,
-/// and both arms reach forward while he carries goods. Angles are pitches in degrees; a negative
-/// pitch swings a limb forward.
+/// and both arms reach back to the stack on his back while he carries goods. Angles are pitches in
+/// degrees; a negative pitch swings a limb forward.
 /// </summary>
 public sealed class PlayerPose : Component, ILateUpdate
 {
     public const float LEG_SWING = 32f;
     public const float ARM_SWING = 26f;
-    public const float CARRY_PITCH = -70f;
+    public const float CARRY_PITCH = 35f;
     public const float ATTACK_RAISED = -160f;
     public const float ATTACK_LOWERED = -40f;
 

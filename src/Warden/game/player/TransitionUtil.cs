@@ -26,6 +26,10 @@ public static class TransitionUtil
         return targetTrans.ScaleTo(target, duration);
     }
 
+    /// <summary>As <see cref="AdaptNormalTransit"/>, on a UI rectangle.</summary>
+    public static Tween AdaptNormalTransit_rect(RectTransform rcTransform, Vector3 beginlScale, float endRata, float duration) =>
+        AdaptNormalTransit(rcTransform.transform, beginlScale, endRata, duration);
+
     /// <summary>As <see cref="AdaptNormalTransit"/>, ending with a bounce.</summary>
     public static Tween AdaptBounceShake(Transform targetTrans, Vector3 beginScale, float endRata, float duration) =>
         AdaptNormalTransit(targetTrans, beginScale, endRata, duration).SetEase(Ease.OutBounce);

@@ -1,17 +1,17 @@
 namespace Warden.Scenes.Values;
 
-/// <summary>The floating joystick, in canvas units (the canvas is scaled to the screen's width).</summary>
+/// <summary>The floating joystick, in canvas units (the canvas is laid out for a 540 × 960 screen and scaled to fit).</summary>
 public sealed record JoystickValues
 {
     /// <summary>The knob's greatest distance from the base centre; the base is dragged along past it.</summary>
-    public float maxOffset { get; init; } = 100f;
+    public float maxOffset { get; init; } = 75f;
 
     /// <summary>Diameter of the base ring.</summary>
-    public float baseSize { get; init; } = 240f;
+    public float baseSize { get; init; } = 170f;
 
     /// <summary>Diameter of the knob.</summary>
-    public float knobSize { get; init; } = 110f;
+    public float knobSize { get; init; } = 76f;
 
     /// <summary>Opacity of both, 0..1.</summary>
-    public float alpha { get; init; } = 0.55f;
+    public float alpha { get; init; } = 0.5f;
 }

@@ -37,9 +37,21 @@ public sealed record SceneValues
 
     public JoystickValues joystick { get; init; } = new();
 
-    public DemoPadValues demoPad { get; init; } = new();
-
     public GameCoreValues game { get; init; } = new();
+
+    public GoodsValues goods { get; init; } = new();
+
+    public BagValues bag { get; init; } = new();
+
+    public TradeValues trade { get; init; } = new();
+
+    public MoneyZoneValues moneyZone { get; init; } = new();
+
+    public CashPopupValues cashPopup { get; init; } = new();
+
+    public PrisonersValues prisoners { get; init; } = new();
+
+    public BuildingsValues buildings { get; init; } = new();
 
     /// <summary>The built-in values, used when the file cannot be read.</summary>
     public static SceneValues Defaults => new();

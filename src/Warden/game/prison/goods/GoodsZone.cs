@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Warden.Game.Core;
 using Warden.Game.Player;
+using Warden.Game.Trade;
 using Warden.Game.UI.Guide;
 using Warden.Platform;
 
@@ -50,6 +51,9 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
 
     /// <summary>How many items the zone may hold; set from the building's level and saved.</summary>
     public int goodsStackCapacity;
+
+    /// <summary>The label that shows the count over the capacity.</summary>
+    public Text? goodsCountTxt;
 
     /// <summary>Items on their way in with a place reserved; not saved.</summary>
     [NotCloned]
@@ -105,6 +109,8 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
         tmp_goods.stackIndex = stackGoods.Count - 1;
         tmp_goods.isStatic = false;
         tmp_goods.SetVolumeActive(false);
+        // A jump into the bag still under way would fight the landing.
+        item.KillTweens();
         item.RotateTo(tmp_goods.pileRotate, goodsJumpDuration);
         item.JumpTo(SlotPosition(tmp_goods.stackIndex), goodsJumpPower, 1, goodsJumpDuration).OnComplete(tmp_goods.onLanded);
         if (isSave)
@@ -132,30 +138,34 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
         UpdateCountText();
     }
 
-    /// <summary>Moves the top item into the bag, when the bag has room and the item has landed.</summary>
+    /// <summary>
+    /// Moves the top item into the bag when the bag has room and the item has landed; then, whether or
+    /// not one moved, runs the stuck check, refreshes the count and saves the zone and the bag.
+    /// </summary>
     public void TakeOutGoods(Transform targetTrans)
     {
         var bag = PlayerBag.instance;
         if (bag == null) return;
-        var moved = false;
-        if (bag.lstGoods.Count < bag.goodsCapacity && stackGoods.TryPeek(out var top) && top.isStatic)
-        {
-            var h = bag.CalculateGoodsHeight();
-            var item = stackGoods.Pop();
-            bag.lstGoods.Add(item);
-            item.transform.SetParent(targetTrans, worldPositionStays: true);
-            item.transform.LocalJumpTo(new Vector3(0f, h, 0f), goodsJumpPower, 1, goodsTakeDuration);
-            item.transform.LocalRotateTo(item.takeRotate, goodsTakeDuration);
-            bag.CheckHaveGoods();
-            bag.CheckMax();
-            moved = true;
-        }
-        if (moved) FirstGoodsGuide();
+        if (HandTopTo(bag, targetTrans)) FirstGoodsGuide();
         CheckGoodsStuck();
         UpdateCountText();
         using var batch = GamePrefs.BeginBatch();
         SaveGoods();
         bag.SaveBag();
+    }
+
+    private bool HandTopTo(PlayerBag bag, Transform targetTrans)
+    {
+        if (bag.lstGoods.Count >= bag.goodsCapacity || !stackGoods.TryPeek(out var top) || !top.isStatic) return false;
+        var h = bag.CalculateGoodsHeight();
+        var item = stackGoods.Pop();
+        bag.lstGoods.Add(item);
+        item.transform.SetParent(targetTrans, worldPositionStays: true);
+        item.transform.LocalJumpTo(new Vector3(0f, h, 0f), goodsJumpPower, 1, goodsTakeDuration);
+        item.transform.LocalRotateTo(item.takeRotate, goodsTakeDuration);
+        bag.CheckHaveGoods();
+        bag.CheckMax();
+        return true;
     }
 
     // The tutorial's pick-up step ends with the first item really taken, and shows the trade car once.
@@ -214,22 +224,30 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
     {
         var bag = PlayerBag.instance;
         var manager = GameManager.instance;
+        // A bag loaded past its capacity is full too.
         if (bag == null || manager == null || bag.lstGoods.Count < bag.goodsCapacity) return;
         var examined = 0;
         var cars = manager.lstTradeCar;
         for (var c = 0; c < cars.Count; c++)
         {
-            if (!cars[c].canTrade) continue;
-            if (WantsAnyOf(cars[c], bag.lstGoods)) return;
+            if (cars[c] is not TradeCar { canTrade: true } car) continue;
+            if (WantsAnyOf(car, bag.lstGoods)) return;
             examined++;
         }
         if (examined > 0) Message.Send(MsgType.GAME_STUCK_GOODS_FULL, true);
     }
 
-    private static bool WantsAnyOf(ITradeCar car, List<Goods> carried)
+    // Matched per demand line, so a mixed order wants ore on one line and batteries on the other.
+    private static bool WantsAnyOf(TradeCar car, List<Goods> carried)
     {
-        _ = car;
-        _ = carried;
+        var demands = car.lstGoodsDemands;
+        for (var d = 0; d < demands.Count; d++)
+        {
+            var demand = demands[d];
+            if (demand.lstGoods.Count >= demand.demandCount) continue;
+            for (var i = 0; i < carried.Count; i++)
+                if (carried[i].goodsType == demand.demandType) return true;
+        }
         return false;
     }
 
@@ -244,6 +262,7 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
         shownCount = count;
         shownCapacity = goodsStackCapacity;
         countText = count.ToString(CultureInfo.InvariantCulture) + "/" + goodsStackCapacity.ToString(CultureInfo.InvariantCulture);
+        if (goodsCountTxt != null) goodsCountTxt.text = countText;
     }
 
     /// <summary>A building level sets a new capacity; it is shown and stored at once.</summary>

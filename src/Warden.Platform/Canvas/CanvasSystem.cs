@@ -1,0 +1,207 @@
+using System.Numerics;
+
+namespace Warden.Platform;
+
+/// <summary>
+/// The engine's canvases and their event handling. Canvases, graphics and rectangles register while
+/// enabled (removal swaps the last entry into the hole). Each canvas keeps its graphics in drawing
+/// order; that order is rebuilt only after a registration, a canvas setting or the hierarchy changed,
+/// and rectangles are realigned only after a layout input changed. Each frame, at the input stage,
+/// the pointer is turned into UI events (<see cref="PointerEvents"/>).
+/// </summary>
+public sealed class CanvasSystem
+{
+    // Equal sorting orders keep the order the canvases were enabled in.
+    private static readonly Comparison<Canvas> ByDrawOrder = static (a, b) =>
+        a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.registrationStamp.CompareTo(b.registrationStamp);
+
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Graphic> graphics = new();
+    private readonly List<RectTransform> rects = new();
+    private readonly List<Canvas> drawOrder = new();
+    private readonly PointerEvents pointer;
+    private int orderVersion;
+    private int builtOrderVersion = -1;
+    private int builtHierarchyVersion = -1;
+    private int layoutVersion;
+    private int appliedLayoutVersion = -1;
+    private int appliedHierarchyVersion = -1;
+    private int registrations;
+
+    internal CanvasSystem()
+    {
+        pointer = new PointerEvents(this);
+    }
+
+    /// <summary>Screen pixels a press must move before it becomes a drag.</summary>
+    public float dragThreshold { get; set; } = 5f;
+
+    /// <summary>The pointer as the event handlers last saw it.</summary>
+    public PointerEventData pointerData => pointer.data;
+
+    /// <summary>Enabled canvases in drawing order (lowest sorting order first), as of the last refresh.</summary>
+    public IReadOnlyList<Canvas> canvasesInDrawOrder => drawOrder;
+
+    public int canvasCount => canvases.Count;
+
+    public int graphicCount => graphics.Count;
+
+    /// <summary>
+    /// Brings screen placement, drawing order and layout up to date. The input stage does this each
+    /// frame; renderers call it again before drawing, since updates may have changed the UI.
+    /// </summary>
+    public void Refresh()
+    {
+        PlaceScreenCanvases();
+        if (orderVersion != builtOrderVersion || Transform.rectHierarchyVersion != builtHierarchyVersion) RebuildOrder();
+        if (layoutVersion != appliedLayoutVersion || Transform.rectHierarchyVersion != appliedHierarchyVersion) Realign();
+    }
+
+    /// <summary>The topmost raycast-target graphic of a screen-space canvas under the pixel point.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        Refresh();
+        return HitTest(screenPoint);
+    }
+
+    internal void ProcessInput()
+    {
+        Refresh();
+        pointer.Process();
+    }
+
+    // Topmost first: the last-drawn canvas, and in it the last-drawn graphic.
+    internal Graphic? HitTest(Vector2 screenPoint)
+    {
+        for (var c = drawOrder.Count - 1; c >= 0; c--)
+        {
+            var canvas = drawOrder[c];
+            if (canvas.renderMode != RenderMode.ScreenSpaceOverlay || !canvas.isActiveAndEnabled) continue;
+            var list = canvas.drawList;
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                var g = list[i];
+                if (!g.isActiveAndEnabled || !g.CanBeHit) continue;
+                if (RectTransformUtility.RectangleContainsScreenPoint(g.rectTransform, screenPoint, null)) return g;
+            }
+        }
+        return null;
+    }
+
+    internal void MarkOrderChanged() => orderVersion++;
+
+    internal void MarkLayoutChanged() => layoutVersion++;
+
+    internal void Add(Canvas c)
+    {
+        if (c.registryIndex >= 0) return;
+        c.registryIndex = canvases.Count;
+        c.registrationStamp = ++registrations;
+        canvases.Add(c);
+        orderVersion++;
+        layoutVersion++;
+    }
+
+    internal void Remove(Canvas c)
+    {
+        SwapRemove(canvases, c, c.registryIndex, static (x, i) => x.registryIndex = i);
+        c.registryIndex = -1;
+        c.drawList.Clear();
+        orderVersion++;
+    }
+
+    internal void Add(Graphic g)
+    {
+        if (g.registryIndex >= 0) return;
+        g.registryIndex = graphics.Count;
+        graphics.Add(g);
+        orderVersion++;
+    }
+
+    internal void Remove(Graphic g)
+    {
+        SwapRemove(graphics, g, g.registryIndex, static (x, i) => x.registryIndex = i);
+        g.registryIndex = -1;
+        orderVersion++;
+    }
+
+    internal void Add(RectTransform r)
+    {
+        if (r.registryIndex >= 0) return;
+        r.registryIndex = rects.Count;
+        rects.Add(r);
+        layoutVersion++;
+    }
+
+    internal void Remove(RectTransform r)
+    {
+        SwapRemove(rects, r, r.registryIndex, static (x, i) => x.registryIndex = i);
+        r.registryIndex = -1;
+    }
+
+    private static void SwapRemove<T>(List<T> list, T item, int index, Action<T, int> setIndex) where T : class
+    {
+        if (index < 0 || index >= list.Count || list[index] != item) return;
+        var last = list[^1];
+        list[index] = last;
+        setIndex(last, index);
+        list.RemoveAt(list.Count - 1);
+    }
+
+    private void PlaceScreenCanvases()
+    {
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].PlaceOnScreen(Screen.width, Screen.height)) layoutVersion++;
+    }
+
+    private void RebuildOrder()
+    {
+        builtOrderVersion = orderVersion;
+        builtHierarchyVersion = Transform.rectHierarchyVersion;
+        drawOrder.Clear();
+        drawOrder.AddRange(canvases);
+        drawOrder.Sort(ByDrawOrder);
+        for (var i = 0; i < drawOrder.Count; i++)
+        {
+            var canvas = drawOrder[i];
+            canvas.drawList.Clear();
+            Collect(canvas, canvas.transform, null);
+        }
+    }
+
+    // Depth first in child order, so parents draw under their children and later siblings on top.
+    private static void Collect(Canvas canvas, Transform node, CanvasGroup? group)
+    {
+        var obj = node.gameObject;
+        if (!obj.activeInHierarchy) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.isActiveAndEnabled) continue;
+            // A nested enabled canvas draws its own branch.
+            if (c is Canvas nested && nested != canvas) return;
+            if (c is CanvasGroup g)
+            {
+                g.parentGroup = group;
+                group = g;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { isActiveAndEnabled: true } graphic)
+            {
+                graphic.group = group;
+                canvas.drawList.Add(graphic);
+            }
+        }
+        for (var i = 0; i < node.childCount; i++) Collect(canvas, node.GetChild(i), group);
+    }
+
+    private void Realign()
+    {
+        appliedLayoutVersion = layoutVersion;
+        appliedHierarchyVersion = Transform.rectHierarchyVersion;
+        for (var i = 0; i < rects.Count; i++) rects[i].Realign();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Warden.Platform.Toolkit;
+
+public enum AlignType
+{
+    Left,
+    Center,
+    Right,
+}

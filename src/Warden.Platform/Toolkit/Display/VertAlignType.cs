@@ -1,0 +1,8 @@
+namespace Warden.Platform.Toolkit;
+
+public enum VertAlignType
+{
+    Top,
+    Middle,
+    Bottom,
+}

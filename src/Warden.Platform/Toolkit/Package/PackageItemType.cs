@@ -1,0 +1,7 @@
+namespace Warden.Platform.Toolkit;
+
+public enum PackageItemType
+{
+    Component,
+    Sprite,
+}

@@ -1,0 +1,144 @@
+using Warden.Game.Core;
+using Warden.Platform;
+
+namespace Warden.Game.Prison;
+
+/// <summary>
+/// The dressing building, every caught criminal's first stop. It queues undressed followers, dresses
+/// them in its room one at a time, and parks the dressed prisoners in its wait area (wait place i on
+/// child i of <see cref="waitPoints"/>) until the warden walks through the wait zone and collects them.
+/// The wait area holds as many as the queue. It saves the wait area's count beside the queue's.
+/// </summary>
+public sealed class DressingBuilding : BaseBuilding
+{
+    private static DressingBuilding? _instance;
+
+    /// <summary>The dressing building, set when it wakes; none once it is destroyed.</summary>
+    public static DressingBuilding? instance => _instance.IsAlive() ? _instance : null;
+
+    /// <summary>Its first children are the wait places; waiters rebuilt at load are put under it too.</summary>
+    public Transform? waitPoints;
+
+    /// <summary>Shown while the wait area is full.</summary>
+    public GameObject? waitMaxGO;
+
+    /// <summary>The waiters, front first.</summary>
+    [NotCloned] public Queue<Prisoner> queueWaitPrisoner = new();
+
+    /// <summary>How many waiters the wait area holds: always the queue's capacity.</summary>
+    [NotCloned] public int maxWaiterCount;
+
+    private SlotLine? _waitSlots;
+
+    /// <summary>The wait area's standing places.</summary>
+    public SlotLine waitSlots => _waitSlots ??= new SlotLine(waitPoints);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _waitSlots ??= new SlotLine(waitPoints);
+        _instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    public override void InitBuilding()
+    {
+        base.InitBuilding();
+        maxWaiterCount = queueCapcity;
+    }
+
+    /// <summary>Every <see cref="BaseBuilding.queueBreakTime"/> takes the last undressed follower of the chain, if the queue has room.</summary>
+    public override void IntakeStep()
+    {
+        _queueBreakTimer += Time.fixedDeltaTime;
+        if (_queueBreakTimer <= queueBreakTime) return;
+        TakeLastFromChain(PrisonerTags.FOLLOWER);
+        _queueBreakTimer = 0f;
+    }
+
+    public override void BegineQueue(GameObject tmp_prisoner, int tmp_index)
+    {
+        Prisoner.followerCount--;
+        MoveIntoQueue(tmp_prisoner, tmp_index);
+    }
+
+    public override void UpdateQueueAbility(int newQueueCapacity)
+    {
+        queueCapcity = newQueueCapacity;
+        maxWaiterCount = newQueueCapacity;
+        UpdateQueueUI();
+        SaveBuilding();
+    }
+
+    /// <summary>Parks a dressed prisoner on the next wait place, in prison clothes, and turns him once he stands.</summary>
+    public void BeginWait(Prisoner prisoner, bool isSave)
+    {
+        queueWaitPrisoner.Enqueue(prisoner);
+        prisoner.waitIndex = queueWaitPrisoner.Count - 1;
+        prisoner.gameObject.tag = PrisonerTags.WAITER;
+        prisoner.ChangePrisonerCloth(prisoner.thiefModel, prisoner.prisonerModel);
+        prisoner.isIdle = false;
+        prisoner.isCaught = true;
+        prisoner.targetTrans = null;
+        var nav = prisoner.nav;
+        nav.isStopped = false;
+        nav.speed = prisoner.followingSpeed;
+        nav.SetDestination(waitSlots.Position(prisoner.waitIndex));
+        StartCoroutine(ROTATE_PRISONER, nav);
+        CheckWaitMax();
+        if (isSave) SaveBuildingPrisoner();
+    }
+
+    /// <summary>Shows the wait area's full marker once it holds <see cref="maxWaiterCount"/>; only collection hides it.</summary>
+    public void CheckWaitMax()
+    {
+        if (queueWaitPrisoner.Count >= maxWaiterCount) waitMaxGO?.SetActive(true);
+    }
+
+    /// <summary>Whether another dressed prisoner fits in the wait area.</summary>
+    public bool isWaitAreaFull => queueWaitPrisoner.Count >= maxWaiterCount;
+
+    /// <summary>Stores the queue plus the occupied room, and the waiters.</summary>
+    public override void SaveBuildingPrisoner()
+    {
+        using var batch = GamePrefs.BeginBatch();
+        base.SaveBuildingPrisoner();
+        GamePrefs.SetWaitCount(buildingID, queueWaitPrisoner.Count);
+    }
+
+    /// <summary>
+    /// Rebuilds the saved queue as undressed prisoners (one who was being dressed is dressed again) and
+    /// the saved waiters as dressed prisoners in the wait area.
+    /// </summary>
+    public override void LoadBuildingPrisoner()
+    {
+        InitBuilding();
+        var queued = GamePrefs.GetQueueCount(buildingID);
+        for (var i = 0; i < queued; i++)
+        {
+            var prisoner = RebuildPrisoner(queuePoints);
+            if (prisoner == null) break;
+            queuePrisoner.Enqueue(prisoner.gameObject);
+            SetQueuePoint(prisoner);
+        }
+        UpdateQueueUI();
+        var waiting = GamePrefs.GetWaitCount(buildingID);
+        for (var i = 0; i < waiting; i++)
+        {
+            var prisoner = RebuildPrisoner(waitPoints);
+            if (prisoner == null) break;
+            BeginWait(prisoner, false);
+        }
+    }
+
+    protected override bool IsInLine(GameObject prisoner)
+    {
+        if (base.IsInLine(prisoner)) return true;
+        var waiter = prisoner.GetComponent<Prisoner>();
+        return waiter != null && queueWaitPrisoner.Contains(waiter);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Warden.Game.Player;
+using Warden.Platform;
+
+namespace Warden.Game.Prison;
+
+/// <summary>
+/// The status display over a prisoner's head: a progress circle while he works or is dressed, a full
+/// marker or a money indicator on request, nothing otherwise. The display does not hang under the
+/// prisoner but on the shared world-space canvas tagged "StateCanvas"; after every frame it is moved
+/// to <see cref="UIPoint"/> and turned to face the way the camera faces. A display or fill image that
+/// has been destroyed counts as absent.
+/// </summary>
+public sealed class TopUISystem : Component, ILateUpdate
+{
+    public const string STATE_CANVAS_TAG = "StateCanvas";
+
+    /// <summary>Progress circle, its fill fed by <see cref="UpdateTimeSlider"/>.</summary>
+    public const int MOOD_PROGRESS = 2;
+
+    /// <summary>Full marker.</summary>
+    public const int MOOD_FULL = 3;
+
+    /// <summary>Money indicator, growing in.</summary>
+    public const int MOOD_MONEY = 4;
+
+    /// <summary>No display; any code other than 2, 3 and 4 means the same.</summary>
+    public const int MOOD_NONE = 5;
+
+    /// <summary>Seconds the money indicator takes to grow to its full size.</summary>
+    public const float MONEY_GROW_TIME = 0.5f;
+
+    /// <summary>The progress circle; its second image (in search order) is the fill.</summary>
+    public GameObject? progressCircleTemplate;
+
+    public GameObject? maxTemplate;
+
+    public GameObject? addMoneyTemplate;
+
+    /// <summary>Where the display floats, above the head.</summary>
+    public Transform? UIPoint;
+
+    /// <summary>The display shown now.</summary>
+    [NotCloned]
+    public GameObject? currentUI;
+
+    private Canvas? _stateCanvas;
+    private Image? _progressFillImg;
+    private Camera? _mainCamera;
+
+    /// <summary>The fill image of the current progress circle, if one is shown.</summary>
+    public Image? progressFill => _progressFillImg.IsAlive() ? _progressFillImg : null;
+
+    protected override void Awake() => _mainCamera = Camera.main;
+
+    protected override void OnEnable()
+    {
+        foreach (var canvas in GameObject.FindObjectsOfType<Canvas>())
+            if (canvas.CompareTag(STATE_CANVAS_TAG)) _stateCanvas = canvas;
+    }
+
+    // The display belongs to this prisoner; it must not outlive him on the shared canvas.
+    protected override void OnDestroy() => GameObject.Destroy(currentUI);
+
+    void ILateUpdate.LateUpdate()
+    {
+        if (!currentUI.IsAlive()) return;
+        if (UIPoint != null) currentUI.transform.position = UIPoint.position;
+        if (_mainCamera.IsAlive())
+            currentUI.transform.rotation = EulerAngles.LookRotation(_mainCamera.transform.forward, Vector3.UnitY);
+    }
+
+    public void ChangeMood(int moodIndex)
+    {
+        if (currentUI.IsAlive()) GameObject.Destroy(currentUI);
+        currentUI = null;
+        _progressFillImg = null;
+        switch (moodIndex)
+        {
+            case MOOD_MONEY:
+                currentUI = Show(addMoneyTemplate);
+                if (currentUI != null)
+                    TransitionUtil.AdaptNormalTransit(currentUI.transform, Vector3.Zero, 1f, MONEY_GROW_TIME);
+                break;
+            case MOOD_FULL:
+                currentUI = Show(maxTemplate);
+                break;
+            case MOOD_PROGRESS:
+                currentUI = Show(progressCircleTemplate);
+                _progressFillImg = SecondImage(currentUI);
+                break;
+        }
+    }
+
+    /// <summary>0 empty, 1 full; larger values show full. Without a progress circle nothing happens.</summary>
+    public void UpdateTimeSlider(float value)
+    {
+        if (_progressFillImg.IsAlive()) _progressFillImg.fillAmount = value;
+    }
+
+    private GameObject? Show(GameObject? template)
+    {
+        if (template == null) return null;
+        var display = GameObject.Instantiate(template, _stateCanvas?.transform);
+        Place(display.transform);
+        return display;
+    }
+
+    // Placed at once, so the display never shows a frame at the canvas origin.
+    private void Place(Transform display)
+    {
+        if (UIPoint != null) display.position = UIPoint.position;
+    }
+
+    private static Image? SecondImage(GameObject? display)
+    {
+        if (display == null) return null;
+        var images = display.GetComponentsInChildren<Image>(includeInactive: true);
+        return images.Length > 1 ? images[1] : null;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Warden.Game.Prison;
+using Warden.Platform;
+
+namespace Warden.Tests.Prisoners;
+
+public sealed class CriminalPoseTests : IDisposable
+{
+    private readonly PrisonRig rig = new();
+    private readonly Prisoner criminal;
+
+    public CriminalPoseTests()
+    {
+        criminal = rig.Spawn(new Vector3(38f, 0f, 6f), listed: false);
+        rig.Frames();
+    }
+
+    public void Dispose() => rig.Dispose();
+
+    private float Pitch(string path) => EulerAngles.DeltaAngle(0f, criminal.transform.Find(path)!.localEulerAngles.X);
+
+    [Fact]
+    public void WalkingSwingsArmsAndLegsAgainstEachOtherInBothOutfits()
+    {
+        rig.Seconds(0.45f);
+        Assert.Equal(CriminalAnimation.WALK, criminal.anim!.GetCurrentStateName());
+
+        foreach (var outfit in new[] { "Model/ThiefModel/", "Model/PrisonerModel/" })
+        {
+            var legL = Pitch(outfit + "LegL");
+            Assert.True(MathF.Abs(legL) > 1f, "the legs swing");
+            Assert.Equal(-legL, Pitch(outfit + "LegR"), 2);
+            Assert.Equal(MathF.Sign(legL), -MathF.Sign(Pitch(outfit + "ArmL")));
+        }
+    }
+
+    [Theory]
+    [InlineData(CriminalAnimation.IS_PROCESSING, "ArmR", -100f, -40f)]
+    [InlineData(CriminalAnimation.IS_EXCERISING, "ArmR", -176f, -89f)]
+    public void WorkPosesHoldTheArmsUp(string flag, string arm, float low, float high)
+    {
+        criminal.nav.isStopped = true;
+        criminal.anim!.SetBool(flag, true);
+        rig.Seconds(0.3f);
+
+        Assert.InRange(Pitch("Model/ThiefModel/" + arm), low, high);
+    }
+
+    [Fact]
+    public void TheDeadFallOnTheirBackAndStayDown()
+    {
+        criminal.isStopNav = true;
+        criminal.nav.isStopped = true;
+        criminal.anim!.Play(CriminalAnimation.DEAD);
+        rig.Seconds(CriminalAnimation.DEAD_LENGTH + 0.5f);
+
+        Assert.Equal(CriminalAnimation.DEAD, criminal.anim.GetCurrentStateName());
+        Assert.Equal(CriminalPose.DEAD_LEAN, Pitch("Model"), 1);
+    }
+}
