@@ -10,8 +10,9 @@ switch (name)
     case "agents": AgentBench.Run(rest); break;
     case "anim": AnimBench.Run(rest); break;
     case "scene": SceneGraphBench.Run(rest); break;
+    case "chain": ChainBench.Run(rest); break;
     default:
-        Console.Error.WriteLine("usage: Warden.Bench prefs|tweens|agents|anim|scene");
+        Console.Error.WriteLine("usage: Warden.Bench prefs|tweens|agents|anim|scene|chain");
         return 2;
 }
 return 0;

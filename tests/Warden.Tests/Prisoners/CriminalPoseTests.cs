@@ -34,16 +34,20 @@ public sealed class CriminalPoseTests : IDisposable
         }
     }
 
+    // Where the arm points (from the shoulder), in the body's frame: forward for the bench, up over the head for the lifts.
     [Theory]
-    [InlineData(CriminalAnimation.IS_PROCESSING, "ArmR", -100f, -40f)]
-    [InlineData(CriminalAnimation.IS_EXCERISING, "ArmR", -176f, -89f)]
-    public void WorkPosesHoldTheArmsUp(string flag, string arm, float low, float high)
+    [InlineData(CriminalAnimation.IS_PROCESSING, 0.5f, -1f)]
+    [InlineData(CriminalAnimation.IS_EXCERISING, -1f, -0.05f)]
+    public void WorkPosesHoldTheArmsUp(string flag, float minForward, float minUp)
     {
         criminal.nav.isStopped = true;
         criminal.anim!.SetBool(flag, true);
         rig.Seconds(0.3f);
 
-        Assert.InRange(Pitch("Model/ThiefModel/" + arm), low, high);
+        var arm = criminal.transform.Find("Model/ThiefModel/ArmR")!;
+        var pointing = Vector3.Transform(-Vector3.UnitY, arm.localRotation);
+        Assert.True(pointing.Z >= minForward, $"forward {pointing.Z}");
+        Assert.True(pointing.Y >= minUp, $"up {pointing.Y}");
     }
 
     [Fact]

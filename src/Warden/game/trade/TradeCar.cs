@@ -130,6 +130,7 @@ public sealed class TradeCar : Component, ITradeCar
         if (_isDemandSet)
         {
             goodsType = _nextGoodsType;
+            // A preset is one line; the second count would only serve a mixed preset.
             SetDemand(false, [_nextDemandCount, _nextDemandCount]);
             _isDemandSet = false;
             if (GamePrefs.hasBatteryGuide && PlayerGuide.instance is { } guide && guide.CheckCurrentGuide(GUIDE_STEP_BATTERY))

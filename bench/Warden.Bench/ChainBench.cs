@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Numerics;
+using Warden.Game.Player;
+using Warden.Game.Prison;
+using Warden.Game.UI.Guide;
+using Warden.Platform;
+using Warden.Scenes;
+using Warden.Scenes.Values;
+
+namespace Warden.Bench;
+
+/// <summary>
+/// The default play scene with the warden leading a chain of criminals: he catches the criminals placed
+/// in the catch area, then walks to and fro between the catch area and the yard through the passage,
+/// so every follower plans around the fences each physics step while the free criminals roam and buses
+/// come. Measures whole engine frames (1/60 s) after a warm-up: median and 95th percentile time, bytes
+/// allocated per frame, and how much faster than real time the scene runs.
+/// Args: [warm-up frames] [measured frames].
+/// </summary>
+public static class ChainBench
+{
+    private const float Frame = 1f / 60f;
+    private static readonly Vector3 PenEnd = new(38f, 0f, 6f);
+    private static readonly Vector3 YardEnd = new(8f, 0f, 6f);
+
+    public static void Run(string[] args)
+    {
+        var warmUp = args.Length > 0 ? int.Parse(args[0]) : 1200;
+        var measured = args.Length > 1 ? int.Parse(args[1]) : 1200;
+
+        var dataDir = Path.Combine(Path.GetTempPath(), "warden-chain-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        AppPaths.Configure(dataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(dataDir, "streaming"));
+        PlayerPrefs.Use(PreferenceStore.InMemory());
+        GuideSaveFile.Write(new GuideSave { guideIndex = 99 });
+        Rand.Seed(20240601);
+        Screen.SetSize(540, 960);
+
+        var time = new ManualTimeSource();
+        var engine = new Engine(time);
+        var values = SceneValues.Defaults;
+        engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
+        engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
+        Step(engine, time);
+
+        var warden = PlayerMovement.Instance.transform;
+        CatchPlaced(engine, time, warden);
+        var walker = new Walker(warden, PlayerMovement.Instance.moveSpeed);
+        for (var i = 0; i < warmUp; i++) Walk(engine, time, walker);
+
+        var milliseconds = new double[measured];
+        var bytes = new long[measured];
+        var clock = new Stopwatch();
+        for (var i = 0; i < measured; i++)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            Walk(engine, time, walker);
+            clock.Stop();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            milliseconds[i] = clock.Elapsed.TotalMilliseconds;
+        }
+
+        Array.Sort(milliseconds);
+        var median = Percentile(milliseconds, 0.5);
+        var steady = bytes.OrderBy(b => b).ToArray();
+        Console.WriteLine($"chain: {PlayerCollision.Instance.lstPrisoners.Count} followers, {Bus.Instance.lstRunningPrisoner.Count} free criminals, {engine.Navigation.agentCount} agents, {engine.Triggers.colliderCount} trigger volumes");
+        Console.WriteLine($"chain: {measured} frames after {warmUp} warm-up: median {median:F3} ms, p95 {Percentile(milliseconds, 0.95):F3} ms, max {milliseconds[^1]:F3} ms");
+        Console.WriteLine($"chain: {Frame * 1000.0 / median:F0} times faster than real time at the median frame");
+        Console.WriteLine($"chain: allocated per frame: median {Percentile(steady.Select(b => (double)b).ToArray(), 0.5):F0} B, mean {bytes.Average():F1} B, max {bytes.Max()} B");
+        PlayerPrefs.Close();
+        try { Directory.Delete(dataDir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    // The warden steps onto each placed criminal in turn and waits for the catch to finish.
+    private static void CatchPlaced(Engine engine, ManualTimeSource time, Transform warden)
+    {
+        foreach (var criminal in Bus.Instance.lstRunningPrisoner.ToArray())
+        {
+            for (var i = 0; i < 60 && !criminal.isCaught; i++)
+            {
+                warden.position = criminal.transform.position;
+                Step(engine, time);
+            }
+        }
+    }
+
+    private static void Walk(Engine engine, ManualTimeSource time, Walker walker)
+    {
+        walker.Step(Frame);
+        Step(engine, time);
+    }
+
+    private static void Step(Engine engine, ManualTimeSource time)
+    {
+        time.Advance(Frame);
+        engine.Tick();
+    }
+
+    private static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)(p * sorted.Length), 0, sorted.Length - 1)];
+
+    /// <summary>Moves the warden to and fro between the two ends at his walking speed, facing where he goes.</summary>
+    private sealed class Walker(Transform warden, float speed)
+    {
+        private Vector3 target = YardEnd;
+
+        public void Step(float dt)
+        {
+            var to = target - warden.position;
+            to.Y = 0f;
+            var length = to.Length();
+            if (length < 0.1f)
+            {
+                target = target == YardEnd ? PenEnd : YardEnd;
+                return;
+            }
+            var step = MathF.Min(length, speed * dt);
+            warden.position += to / length * step;
+            warden.rotation = EulerAngles.LookRotation(to / length, Vector3.UnitY);
+        }
+    }
+}
