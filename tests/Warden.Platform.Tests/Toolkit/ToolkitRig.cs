@@ -68,6 +68,13 @@ public sealed class ToolkitRig : IDisposable
         Tick();
     }
 
+    /// <summary>Moves the pointer (held or not) for one frame.</summary>
+    public void MoveTo(Vector2 rootPoint)
+    {
+        at = rootPoint;
+        Tick();
+    }
+
     public void Release() => Release(at);
 
     public void Release(Vector2 rootPoint)

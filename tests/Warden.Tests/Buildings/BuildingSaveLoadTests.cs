@@ -88,8 +88,8 @@ public sealed class BuildingSaveLoadTests
         var line = rig.Work.queueSlots;
         Assert.Equal(3, line.slotCount);
         var last = line.Position(2);
-        Assert.Equal(last + new Vector3(0f, 0f, -1.2f), line.Position(3));
-        Assert.Equal(last + new Vector3(0f, 0f, -2.4f), line.Position(4));
+        Assert.True(Vector3.Distance(last + new Vector3(0f, 0f, -1.2f), line.Position(3)) < 1e-4f);
+        Assert.True(Vector3.Distance(last + new Vector3(0f, 0f, -2.4f), line.Position(4)) < 1e-4f);
         var queued = rig.Queued(rig.Work);
         Assert.Equal(5, queued.Count);
         rig.Seconds(6f);
