@@ -44,7 +44,15 @@ public static class ChainBench
         Step(engine, time);
 
         var warden = PlayerMovement.Instance.transform;
-        CatchPlaced(engine, time, warden);
+        var extra = int.Parse(Environment.GetEnvironmentVariable("BENCH_EXTRA") ?? "0");
+        for (var k = 0; k < extra; k++)
+            GameObject.Instantiate(Warden.Game.Core.GameManager.Instance.thiefTemplate!, new Vector3(34f + k % 10, 0f, 2f + k / 10 * 3f), Quaternion.Identity);
+        var off = Environment.GetEnvironmentVariable("BENCH_OFF");
+        if (off != null)
+            foreach (var p in GameObject.FindObjectsOfType<Prisoner>())
+                foreach (var c in p.gameObject.GetComponentsInChildren<Component>(true))
+                    if (off.Split(',').Contains(c.GetType().Name)) c.enabled = false;
+        if (Environment.GetEnvironmentVariable("BENCH_IDLE") == null) CatchPlaced(engine, time, warden);
         var walker = new Walker(warden, PlayerMovement.Instance.moveSpeed);
         for (var i = 0; i < warmUp; i++) Walk(engine, time, walker);
 
@@ -88,7 +96,7 @@ public static class ChainBench
 
     private static void Walk(Engine engine, ManualTimeSource time, Walker walker)
     {
-        walker.Step(Frame);
+        if (Environment.GetEnvironmentVariable("BENCH_IDLE") == null) walker.Step(Frame);
         Step(engine, time);
     }
 

@@ -1,4 +1,5 @@
 using Warden.Game.Core;
+using Warden.Game.Trade;
 using Warden.Platform;
 using Warden.Scenes;
 
@@ -24,6 +25,8 @@ public static class GameApp
         engine.MakeCurrent();
         AppPaths.Configure(gameOptions.DataDir, gameOptions.ResourcesDir, gameOptions.StreamingDir);
         Rand.Seed(gameOptions.Seed);
+        if (gameOptions.SeedGiven) HandyUtil.UseSeed(gameOptions.Seed);
+        else HandyUtil.UseStrongSource();
         PlayerPrefs.Open(AppPaths.persistentDataPath);
         engine.Scenes.Register(PRELOAD_SCENE, _ => PreloadSceneBuilder.Build());
         engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build());

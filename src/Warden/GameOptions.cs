@@ -15,6 +15,9 @@ public sealed class GameOptions
     /// <summary>Seed of the shared random source, so a run can be repeated.</summary>
     public int Seed { get; init; }
 
+    /// <summary>The seed was asked for, so even the order draws (normally from the strong source) repeat.</summary>
+    public bool SeedGiven { get; init; }
+
     /// <summary>No window and no audio device.</summary>
     public bool Headless { get; init; }
 }

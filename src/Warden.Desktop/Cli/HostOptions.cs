@@ -10,7 +10,8 @@ public sealed record HostOptions
     /// <summary>Game seconds headless, real seconds in a window; null runs until the window closes.</summary>
     public double? Seconds { get; init; }
 
-    public int Seed { get; init; } = 1;
+    /// <summary>The seed given with --seed; without it the shared source starts at 1 and orders draw from the strong source.</summary>
+    public int? Seed { get; init; }
 
     public string? ScreenshotPath { get; init; }
 

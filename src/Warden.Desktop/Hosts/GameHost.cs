@@ -13,7 +13,8 @@ public static class GameHost
             DataDir = options.DataDir,
             ResourcesDir = Path.Combine(baseDir, "Resources"),
             StreamingDir = Path.Combine(baseDir, "StreamingAssets"),
-            Seed = options.Seed,
+            Seed = options.Seed ?? 1,
+            SeedGiven = options.Seed.HasValue,
             Headless = options.Headless,
         });
     }

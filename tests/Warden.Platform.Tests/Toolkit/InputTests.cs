@@ -100,8 +100,8 @@ public sealed class InputTests : IDisposable
     public void A_button_inside_a_window_clicks_and_plays_the_click_sound()
     {
         var backend = new RecordingAudioBackend();
-        var previous = Audio.Backend;
-        Audio.Backend = backend;
+        var previous = Platform.Audio.Backend;
+        Platform.Audio.Backend = backend;
         try
         {
             UIConfig.buttonSound = new AudioClip("button_click", "/nowhere/button_click.wav", 0.1f);
@@ -112,7 +112,7 @@ public sealed class InputTests : IDisposable
 
             rig.Press(dialog.CloseButtonCentre);
             rig.Release();
-            rig.GRootSoundsOff();
+            rig.Root.DisableSound();
             rig.Press(dialog.CloseButtonCentre);
             rig.Release();
 
@@ -121,7 +121,7 @@ public sealed class InputTests : IDisposable
         }
         finally
         {
-            Audio.Backend = previous;
+            Platform.Audio.Backend = previous;
         }
     }
 

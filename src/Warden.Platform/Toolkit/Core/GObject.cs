@@ -7,8 +7,8 @@ namespace Warden.Platform.Toolkit;
 /// corner and y down; (x, y) is this object's top-left corner. Scale and rotation (degrees,
 /// clockwise on screen) turn about the pivot, given as a share of the size (0.5, 0.5 = centre).
 /// An object is drawn when it and all its ancestors are visible; it takes part in pointer hit
-/// tests when it and all its ancestors are also touchable, and it catches a press itself when it is
-/// <see cref="opaque"/> or something listens to its clicks or touches.
+/// tests when it and all its ancestors are also touchable, and it catches a press itself as
+/// <see cref="catchesPress"/> says.
 /// </summary>
 public class GObject
 {
@@ -221,9 +221,14 @@ public class GObject
 
     public bool onStage => root != null;
 
-    /// <summary>Whether a press on this object's rectangle stops here (see the class summary).</summary>
+    /// <summary>
+    /// Whether a press on this object's rectangle stops here: when it is opaque, or when something
+    /// listens to its clicks or touches. Components catch only when opaque (or buttons), so a
+    /// container that listens to clicks bubbling up from its children does not cover what lies under it.
+    /// </summary>
     public virtual bool catchesPress =>
-        opaque || _onClick is { isEmpty: false } || _onTouchBegin is { isEmpty: false } || _onTouchEnd is { isEmpty: false };
+        opaque || (this is not GComponent &&
+            (_onClick is { isEmpty: false } || _onTouchBegin is { isEmpty: false } || _onTouchEnd is { isEmpty: false }));
 
     public GComponent? asCom => this as GComponent;
 
