@@ -28,6 +28,7 @@ public sealed class WindowHost
         var engine = new Engine();
         var renderer = new SceneRenderer();
         var canvasRenderer = new CanvasRenderer();
+        var toolkitRenderer = new ToolkitRenderer();
         var audio = new RaylibAudioBackend();
         Audio.Backend = audio;
         var overlay = new StatsOverlay();
@@ -52,6 +53,7 @@ public sealed class WindowHost
                 Raylib.BeginDrawing();
                 renderer.Draw(engine.Renderables);
                 canvasRenderer.Draw(engine);
+                toolkitRenderer.Draw();
                 overlay.Draw(engine, renderer);
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
@@ -69,6 +71,7 @@ public sealed class WindowHost
             // GPU resources go before the context that owns them.
             renderer.Dispose();
             canvasRenderer.Dispose();
+            toolkitRenderer.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
         }

@@ -10,6 +10,11 @@ public sealed class Clock
     private readonly double startedAt;
     private double lastFrameAt;
 
+    // Sums kept in double: a float sum of 1/60 s frames drifts by seconds within an hour of play.
+    private double timeSum;
+    private double unscaledTimeSum;
+    private double fixedTimeSum;
+
     public Clock(IRealTimeSource source)
     {
         this.source = source;
@@ -27,11 +32,11 @@ public sealed class Clock
     public float unscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since start-up at the beginning of this frame.</summary>
-    public float time { get; private set; }
+    public float time => (float)timeSum;
 
-    public float unscaledTime { get; private set; }
+    public float unscaledTime => (float)unscaledTimeSum;
 
-    public float fixedTime { get; internal set; }
+    public float fixedTime => (float)fixedTimeSum;
 
     public int frameCount { get; private set; }
 
@@ -49,15 +54,15 @@ public sealed class Clock
         lastFrameAt = now;
         frameDeltaTime = unscaledDeltaTime * Math.Max(0f, timeScale);
         deltaTime = frameDeltaTime;
-        time += frameDeltaTime;
-        unscaledTime += unscaledDeltaTime;
+        timeSum += frameDeltaTime;
+        unscaledTimeSum += unscaledDeltaTime;
     }
 
     internal void EnterFixedStep()
     {
         inFixedTimeStep = true;
         deltaTime = fixedDeltaTime;
-        fixedTime += fixedDeltaTime;
+        fixedTimeSum += fixedDeltaTime;
     }
 
     internal void LeaveFixedSteps()

@@ -1,5 +1,6 @@
 using Warden.Game.Core;
 using Warden.Game.Prison;
+using Warden.Platform;
 using Warden.Scenes.Values;
 
 namespace Warden.Tests.Buildings;
@@ -176,5 +177,27 @@ public sealed class BuildingQueueTests
         Assert.Equal(90f, queued.transform.eulerAngles.Y, 1f);
         var slot = rig.Dressing.queueSlots.Position(0);
         Assert.True(System.Numerics.Vector3.Distance(slot, queued.transform.position) <= queued.nav.stoppingDistance + 0.05f);
+    }
+
+    // A turn begun while he queued must not undo the turn he makes in the room he was sent to meanwhile.
+    [Fact]
+    public void AWorkerSentOnBeforeHisQueueTurnEndsFacesHisRoom()
+    {
+        using var rig = new BuildingRig(b => b with
+        {
+            processing = b.processing with
+            {
+                workRotate = new(0f, 0f, 0f), workTime = 1000f,
+                queue = b.processing.queue with { rotate = new(0f, 90f, 0f), workBreakTime = 0.05f },
+            },
+        });
+        rig.Seconds(1.1f);
+        var worker = rig.AddQueued(rig.Work, dressed: true);
+
+        Assert.True(rig.RunUntil(() => worker.CompareTag(PrisonerTags.WORKER), 1f));
+        rig.Seconds(4f);
+
+        Assert.True(rig.Work.OccupiedRooms() == 1);
+        Assert.Equal(0f, EulerAngles.DeltaAngle(0f, worker.transform.eulerAngles.Y), 1f);
     }
 }

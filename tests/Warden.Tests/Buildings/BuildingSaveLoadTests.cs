@@ -132,16 +132,17 @@ public sealed class BuildingSaveLoadTests
         Assert.False(GamePrefs.HasBuildingLevel("a"));
     }
 
-    // While building "b" is locked no upgrade point shows; afterwards only the next level's, and none at the top.
+    // While building "b" is locked no upgrade point shows; afterwards only the next level's, and none at
+    // the top, not even a spare point past the last level.
     [Theory]
-    [InlineData(1, false, new[] { false, false, false })]
-    [InlineData(1, true, new[] { false, true, false })]
-    [InlineData(2, true, new[] { false, false, true })]
-    [InlineData(3, true, new[] { false, false, false })]
+    [InlineData(1, false, new[] { false, false, false, false })]
+    [InlineData(1, true, new[] { false, true, false, false })]
+    [InlineData(2, true, new[] { false, false, true, false })]
+    [InlineData(3, true, new[] { false, false, false, false })]
     public void OnlyTheNextLevelsUpgradePointShowsOnceBuildingBIsOpen(int level, bool bOpen, bool[] shown)
     {
         using var rig = new BuildingRig();
-        var points = FakeUpgradePoint.AddTo(rig.Work, 3);
+        var points = FakeUpgradePoint.AddTo(rig.Work, 4);
         if (bOpen) GamePrefs.SetBuildingLevel("b", 1);
 
         rig.Work.currentLevel = level;

@@ -72,6 +72,21 @@ public sealed class ChainTests : IDisposable
         Assert.Equal((2, 1), (GamePrefs.followerCount, GamePrefs.dressedFollowCount));
     }
 
+    // The counters are process-wide and outlive a scene; a rebuilt chain starts them from nothing.
+    [Fact]
+    public void RebuildingTheChainIgnoresCountsLeftFromAnEarlierScene()
+    {
+        GamePrefs.followerCount = 2;
+        GamePrefs.dressedFollowCount = 1;
+        Prisoner.followerCount = 5;
+        Prisoner.dressedFollowerCount = 4;
+
+        rig.Collision.LoadFollower();
+
+        Assert.Equal(3, rig.Chain.Count);
+        Assert.Equal((2, 1), (Prisoner.followerCount, Prisoner.dressedFollowerCount));
+    }
+
     // Whichever of three leaves, the two left walk as one chain: the front one behind the warden, the other behind him.
     [Theory]
     [InlineData(0)]

@@ -54,7 +54,7 @@ public sealed class Transition
 
     public void Play() => Play(1, 0f, null);
 
-    public void Play(Action? onComplete) => Play(1, 0f, onComplete);
+    public void Play(Action? onComplete, int times = 1, float delay = 0f) => Play(times, delay, onComplete);
 
     /// <summary>
     /// Plays <paramref name="times"/> times (-1 for ever) after <paramref name="delay"/> seconds. A play

@@ -3,7 +3,7 @@ namespace Warden.Platform.Toolkit;
 /// <summary>
 /// Builds a component from its package description, in this order: size and button settings,
 /// controllers, children (nested components are built whole, hooks included), visibility by
-/// controller page, transitions, the button's title, icon and state parts, and last the construct
+/// controller page (texts and titles translated by the strings source), transitions, the button's title, icon and state parts, and last the construct
 /// hooks <see cref="GComponent.ConstructFromXML"/> and <see cref="GComponent.ConstructFromResource"/>.
 /// </summary>
 internal static class ComponentBuilder
@@ -24,7 +24,7 @@ internal static class ComponentBuilder
         nesting++;
         try
         {
-            foreach (var child in data.children) com.AddChild(NewChild(child, item.owner, com));
+            foreach (var child in data.children) com.AddChild(NewChild(child, item, com));
         }
         finally
         {
@@ -62,16 +62,18 @@ internal static class ComponentBuilder
         return transition;
     }
 
-    private static GObject NewChild(ChildData d, UIPackage package, GComponent parent)
+    private static GObject NewChild(ChildData d, PackageItem item, GComponent parent)
     {
+        var package = item.owner;
+        var text = PackageStrings.Translate(package.name, item.name, d.name, d.text);
         GObject obj = d.type switch
         {
             ObjectType.Graph => NewGraph(d),
             ObjectType.Image => NewImage(d, package),
-            ObjectType.Text => SetUpText(new GTextField(), d),
-            ObjectType.RichText => SetUpText(new GRichTextField(), d),
+            ObjectType.Text => SetUpText(new GTextField(), d, text),
+            ObjectType.RichText => SetUpText(new GRichTextField(), d, text),
             ObjectType.Loader => NewLoader(d, package),
-            _ => NewNested(d, package),
+            _ => NewNested(d, package, text),
         };
         Place(obj, d);
         if (d.visibleOnController != null) FollowController(obj, d, parent);
@@ -128,7 +130,7 @@ internal static class ComponentBuilder
         };
     }
 
-    private static GTextField SetUpText(GTextField field, ChildData d)
+    private static GTextField SetUpText(GTextField field, ChildData d, string? text)
     {
         field.font = d.font;
         field.fontSize = d.fontSize;
@@ -139,7 +141,7 @@ internal static class ComponentBuilder
         field.italic = d.italic;
         field.outline = d.outline;
         field.outlineColor = d.outlineColor;
-        field.text = d.text ?? "";
+        field.text = text ?? "";
         return field;
     }
 
@@ -153,7 +155,7 @@ internal static class ComponentBuilder
         color = d.color ?? Color.white,
     };
 
-    private static GObject NewNested(ChildData d, UIPackage package)
+    private static GObject NewNested(ChildData d, UIPackage package, string? title)
     {
         var item = d.src != null ? package.Resolve(d.src) : null;
         if (item == null || nesting > MaxNesting)
@@ -164,7 +166,7 @@ internal static class ComponentBuilder
         var obj = UIObjectFactory.CreateObject(item);
         if (obj is GButton button)
         {
-            if (d.text != null) button.title = d.text;
+            if (title != null) button.title = title;
             if (d.url != null) button.icon = d.url;
             button.selected = d.selected;
         }

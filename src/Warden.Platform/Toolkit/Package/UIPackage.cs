@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Warden.Platform.Toolkit;
 
 /// <summary>
@@ -57,7 +59,7 @@ public sealed class UIPackage
         {
             package = PackageReader.Read(json, assetPath, folder ?? AppPaths.resourcesPath);
         }
-        catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)
+        catch (Exception e) when (e is FormatException or JsonException or InvalidOperationException)
         {
             Log.Warning($"@UIPackage {assetPath} is not a valid package: {e.Message}");
             return null;
@@ -105,6 +107,24 @@ public sealed class UIPackage
     }
 
     public static IReadOnlyList<UIPackage> GetPackages() => packages;
+
+    /// <summary>
+    /// Sets the translations of package texts (see Resources/UI/README.md); texts built from then on
+    /// use them. Text that is not valid is refused with a warning and the old table is kept.
+    /// </summary>
+    public static void SetStringsSource(string json)
+    {
+        try
+        {
+            PackageStrings.Load(json);
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"@UIPackage strings source is not valid: {e.Message}");
+        }
+    }
+
+    public static void ClearStringsSource() => PackageStrings.Clear();
 
     /// <summary>Builds the component or sprite image named <paramref name="resName"/> of the package named <paramref name="pkgName"/>.</summary>
     public static GObject? CreateObject(string pkgName, string resName)

@@ -60,9 +60,10 @@ public static class BuildingHallModel
         AddPart(hall, "Vent", PrimitiveKind.Box, new Vector3(w * 0.33f, top + 0.25f, d * 0.25f), new Vector3(0.8f, 0.5f, 0.8f), BuildingPalette.Vent, true);
         AddPart(hall, "VentFan", PrimitiveKind.Cylinder, new Vector3(w * 0.33f, top + 0.52f, d * 0.25f), new Vector3(0.6f, 0.05f, 0.6f), BuildingPalette.MetalDark, true);
 
-        // The letter lies flat on the roof with its top away from the camera, so it reads from above.
-        var cell = size.Z * 0.55f / BlockLettering.Rows;
-        var painted = BlockLettering.Write(hall, "RoofLetter", letter, new Vector3(-w * 0.12f, top + 0.02f, 0f), cell, 0.02f, BuildingPalette.SignBoard, true);
+        // The letter lies flat on the back of the roof with its top away from the camera, so it reads
+        // from above over the billboard on the front edge.
+        var cell = size.Z * 0.42f / BlockLettering.Rows;
+        var painted = BlockLettering.Write(hall, "RoofLetter", letter, new Vector3(-w * 0.12f, top + 0.02f, d * 0.2f), cell, 0.02f, BuildingPalette.SignBoard, true);
         painted.localEulerAngles = new Vector3(90f, 0f, 0f);
     }
 

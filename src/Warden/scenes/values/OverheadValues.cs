@@ -10,10 +10,10 @@ public sealed record OverheadValues
     public float height { get; init; } = 2.3f;
 
     /// <summary>Diameter of the progress circle, canvas units.</summary>
-    public float circleSize { get; init; } = 80f;
+    public float circleSize { get; init; } = 110f;
 
     /// <summary>Width of its ring as a share of the radius.</summary>
-    public float ringThickness { get; init; } = 0.32f;
+    public float ringThickness { get; init; } = 0.38f;
 
     /// <summary>Size of the full marker and of the money indicator, canvas units.</summary>
     public float markerWidth { get; init; } = 110f;

@@ -22,7 +22,7 @@ public sealed record WorkBuildingValues
     public int startLevel { get; init; } = 2;
 
     /// <summary>World position of the hall's centre on the floor.</summary>
-    public Vector3 position { get; init; } = new(8f, 0f, 19f);
+    public Vector3 position { get; init; } = new(10f, 0f, 19f);
 
     public BuildingLookValues look { get; init; } = new()
     {
@@ -72,5 +72,5 @@ public sealed record WorkBuildingValues
     };
 
     /// <summary>World points a finished worker walks through, in order, before he heads out of the yard.</summary>
-    public Vector3[] exitPath { get; init; } = [new(15f, 0f, 12f), new(0f, 0f, -27f)];
+    public Vector3[] exitPath { get; init; } = [new(17.5f, 0f, 12f), new(0f, 0f, -27f)];
 }

@@ -108,7 +108,7 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
 
     // ---- lifecycle ----
 
-    protected override void Awake() => _queueSlots ??= new SlotLine(queuePoints);
+    protected override void Awake() => CountSlots();
 
     protected override void OnEnable() => purchaseBtn?.SetActive(false);
 
@@ -237,6 +237,9 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
         nav.transform.RotateTo(queueRotate, ROTATE_TIME);
     }
 
+    /// <summary>Counts the marked places of the building's lines, before anyone is rebuilt under them.</summary>
+    protected virtual void CountSlots() => _queueSlots ??= new SlotLine(queuePoints);
+
     /// <summary>Whether <paramref name="prisoner"/> still stands in one of this building's lines.</summary>
     protected virtual bool IsInLine(GameObject prisoner) => queuePrisoner.Contains(prisoner);
 
@@ -364,6 +367,7 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
     /// <summary>Rebuilds the saved prisoners as dressed prisoners standing in the queue.</summary>
     public virtual void LoadBuildingPrisoner()
     {
+        CountSlots();
         InitBuilding();
         var count = GamePrefs.GetQueueCount(buildingID);
         for (var i = 0; i < count; i++)

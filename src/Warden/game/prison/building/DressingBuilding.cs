@@ -5,9 +5,10 @@ namespace Warden.Game.Prison;
 
 /// <summary>
 /// The dressing building, every caught criminal's first stop. It queues undressed followers, dresses
-/// them in its room one at a time, and parks the dressed prisoners in its wait area (wait place i on
-/// child i of <see cref="waitPoints"/>) until the warden walks through the wait zone and collects them.
-/// The wait area holds as many as the queue. It saves the wait area's count beside the queue's.
+/// them in its rooms, one prisoner per room at a time, and parks the dressed prisoners in its wait area
+/// (wait place i on child i of <see cref="waitPoints"/>) until the warden walks through the wait zone
+/// and collects them. The wait area holds as many as the queue. It saves the wait area's count beside
+/// the queue's.
 /// </summary>
 public sealed class DressingBuilding : BaseBuilding
 {
@@ -36,8 +37,13 @@ public sealed class DressingBuilding : BaseBuilding
     protected override void Awake()
     {
         base.Awake();
-        _waitSlots ??= new SlotLine(waitPoints);
         _instance = this;
+    }
+
+    protected override void CountSlots()
+    {
+        base.CountSlots();
+        _waitSlots ??= new SlotLine(waitPoints);
     }
 
     protected override void OnDestroy()
@@ -99,7 +105,7 @@ public sealed class DressingBuilding : BaseBuilding
         if (queueWaitPrisoner.Count >= maxWaiterCount) waitMaxGO?.SetActive(true);
     }
 
-    /// <summary>Whether another dressed prisoner fits in the wait area.</summary>
+    /// <summary>Whether the wait area holds its capacity; a finished dressing then waits in its room.</summary>
     public bool isWaitAreaFull => queueWaitPrisoner.Count >= maxWaiterCount;
 
     /// <summary>Stores the queue plus the occupied room, and the waiters.</summary>
@@ -116,6 +122,7 @@ public sealed class DressingBuilding : BaseBuilding
     /// </summary>
     public override void LoadBuildingPrisoner()
     {
+        CountSlots();
         InitBuilding();
         var queued = GamePrefs.GetQueueCount(buildingID);
         for (var i = 0; i < queued; i++)
