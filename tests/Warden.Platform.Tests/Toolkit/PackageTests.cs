@@ -83,6 +83,22 @@ public sealed class PackageTests : IDisposable
         Assert.Contains(rig.Warnings, w => w.StartsWith("@UIPackage package not added: Sample"));
     }
 
+    [Fact]
+    public void The_strings_source_translates_texts_and_titles_built_after_it()
+    {
+        var before = rig.Create("Frame");
+        UIPackage.SetStringsSource("{ \"Sample\": { \"Frame\": { \"txtTitle\": \"Hof\", \"btnOk\": \"Gut\" }, \"Dialog\": { \"btnClose\": \"Zu\" } } }");
+        UIPackage.SetStringsSource("{ broken");
+
+        var after = rig.Create("Frame");
+        var dialog = rig.Create("Dialog");
+
+        Assert.Equal(("Yard", "OK"), (before.GetChild("txtTitle")!.text, before.GetChild("btnOk")!.text));
+        Assert.Equal(("Hof", "Gut", "0"), (after.GetChild("txtTitle")!.text, after.GetChild("btnOk")!.text, after.GetChild("comCounter")!.asCom!.GetChild("txtCount")!.text));
+        Assert.Equal("Zu", dialog.GetChild("btnClose")!.text);
+        Assert.Contains(rig.Warnings, w => w.StartsWith("@UIPackage strings source is not valid"));
+    }
+
     [Theory]
     [InlineData(null, "package not found")]
     [InlineData("{ \"id\": \"x\" ", "is not a valid package")]

@@ -95,6 +95,7 @@ public sealed class ToolkitRig : IDisposable
     public void Dispose()
     {
         UIPackage.RemoveAllPackages();
+        UIPackage.ClearStringsSource();
         UIObjectFactory.Clear();
         UBBParser.inst = new UBBParser();
         UIConfig.Reset();

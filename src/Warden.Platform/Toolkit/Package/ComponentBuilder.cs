@@ -2,9 +2,10 @@ namespace Warden.Platform.Toolkit;
 
 /// <summary>
 /// Builds a component from its package description, in this order: size and button settings,
-/// controllers, children (nested components are built whole, hooks included), visibility by
-/// controller page (texts and titles translated by the strings source), transitions, the button's title, icon and state parts, and last the construct
-/// hooks <see cref="GComponent.ConstructFromXML"/> and <see cref="GComponent.ConstructFromResource"/>.
+/// controllers, children (nested components are built whole, hooks included; texts and titles go
+/// through the strings source), visibility by controller page, transitions, the button's title,
+/// icon and state parts, and last the construct hooks <see cref="GComponent.ConstructFromXML"/>
+/// and <see cref="GComponent.ConstructFromResource"/>.
 /// </summary>
 internal static class ComponentBuilder
 {
