@@ -44,18 +44,7 @@ public static class ChainBench
         Step(engine, time);
 
         var warden = PlayerMovement.Instance.transform;
-        var mode = Environment.GetEnvironmentVariable("BENCH_MODE") ?? "";
-        if (mode.Contains("deact")) foreach (var p in GameObject.FindObjectsOfType<Prisoner>()) p.gameObject.SetActive(false);
-        if (mode.Contains("destroy")) foreach (var p in GameObject.FindObjectsOfType<Prisoner>()) GameObject.DestroyImmediate(p.gameObject);
-        if (mode.Contains("nobus")) Bus.Instance.busInterval = 1000000;
-        if (mode.Contains("one")) foreach (var p in GameObject.FindObjectsOfType<Prisoner>().Skip(1)) GameObject.DestroyImmediate(p.gameObject);
-        if (mode.Contains("nocatch,")) GameObject.FindWithTag("CatchPlace")!.SetActive(false);
-        if (mode.Contains("nocatchvol")) GameObject.FindWithTag("CatchPlace")!.GetComponent<BoxCollider>()!.enabled = false;
-        if (mode.Contains("cell4")) engine.Triggers.cellSize = 4f;
-        if (mode.Contains("nostate")) GameObject.Find("StateCanvas")!.SetActive(false);
-        if (mode.Contains("noshadow")) foreach (var p in GameObject.FindObjectsOfType<BlobShadow>()) p.enabled = false;
-        if (mode.Contains("nofx")) foreach (var p in GameObject.FindObjectsOfType<ParticleEffect>(true)) p.enabled = false;
-        if (!mode.Contains("idle")) CatchPlaced(engine, time, warden);
+        CatchPlaced(engine, time, warden);
         var walker = new Walker(warden, PlayerMovement.Instance.moveSpeed);
         for (var i = 0; i < warmUp; i++) Walk(engine, time, walker);
 
@@ -99,7 +88,7 @@ public static class ChainBench
 
     private static void Walk(Engine engine, ManualTimeSource time, Walker walker)
     {
-        if (!(Environment.GetEnvironmentVariable("BENCH_MODE") ?? "").Contains("idle")) walker.Step(Frame);
+        walker.Step(Frame);
         Step(engine, time);
     }
 

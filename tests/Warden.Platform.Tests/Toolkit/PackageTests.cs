@@ -84,6 +84,18 @@ public sealed class PackageTests : IDisposable
     }
 
     [Fact]
+    public void A_loader_finds_its_sprite_once_the_package_arrives()
+    {
+        UIPackage.RemoveAllPackages();
+        var loader = new GLoader { url = "ui://smpl0001s1" };
+        Assert.Null(loader.sprite);
+
+        UIPackage.AddPackage(ToolkitRig.SamplePath);
+
+        Assert.Equal("Dot", loader.sprite?.name);
+    }
+
+    [Fact]
     public void The_strings_source_translates_texts_and_titles_built_after_it()
     {
         var before = rig.Create("Frame");

@@ -33,6 +33,23 @@ public sealed class PlayerMovementTests : IDisposable
     }
 
     [Fact]
+    public void SlidesAlongAWallInsteadOfWalkingThroughIt()
+    {
+        // A wall ahead at z 3..5, with the margin the grid keeps from it.
+        var grid = new NavGrid(new Vector3(-20f, 0f, -20f), new Vector3(20f, 0f, 20f));
+        grid.AddObstacle(new Vector3(-10f, 0f, 3f), new Vector3(10f, 0f, 5f));
+        Engine.Current.Navigation.Grid = grid;
+        rig.Movement.inputX = 10f;
+        rig.Movement.inputY = 10f;
+
+        rig.Run(2);
+
+        Assert.True(Warden.position.Z < 3f, $"walked into the wall: {Warden.position}");
+        Assert.True(Warden.position.X > 6f, $"did not slide along it: {Warden.position}");
+        Assert.True(grid.IsWalkable(Warden.position));
+    }
+
+    [Fact]
     public void ReleasingStopsHimInTheNextFixedStepFacingTheSameWay()
     {
         rig.Movement.inputX = 50f;

@@ -18,6 +18,7 @@ namespace Warden.Platform.Toolkit;
 /// </summary>
 public sealed class GRoot : GComponent
 {
+    private static readonly string[] EventNames = { "onTouchBegin", "onTouchEnd", "onClick" };
     private static GRoot? instance;
 
     private readonly Engine engine;
@@ -148,7 +149,7 @@ public sealed class GRoot : GComponent
     }
 
     /// <summary>Calls the click listeners of <paramref name="target"/> and its ancestors, as a tap would.</summary>
-    internal void DispatchClick(GObject target) => Bubble(target, "onClick", Vector2.Zero);
+    internal void DispatchClick(GObject target) => Bubble(target, PointerEvent.Click, Vector2.Zero);
 
     private void ProcessFrame()
     {
@@ -188,7 +189,7 @@ public sealed class GRoot : GComponent
         pressedButton = NearestButton(hit);
         BringWindowToFront(hit);
         pressedButton?.SetDown(true);
-        Bubble(hit, "onTouchBegin", screenPoint);
+        Bubble(hit, PointerEvent.TouchBegin, screenPoint);
     }
 
     private void Release(Vector2 screenPoint)
@@ -199,24 +200,24 @@ public sealed class GRoot : GComponent
         pressedButton = null;
         button?.SetDown(false);
         if (target.isDisposed || !target.onStage) return;
-        Bubble(target, "onTouchEnd", screenPoint);
+        Bubble(target, PointerEvent.TouchEnd, screenPoint);
         var hit = HitTestGlobal(screenPoint);
         var over = hit != null && (hit == target || target.IsAncestorOf(hit) || hit.IsAncestorOf(target));
         if (!over || target.isDisposed || !target.onStage) return;
         button?.HandleClick();
-        Bubble(target, "onClick", screenPoint);
+        Bubble(target, PointerEvent.Click, screenPoint);
     }
 
-    private void Bubble(GObject target, string type, Vector2 screenPoint)
+    private void Bubble(GObject target, PointerEvent kind, Vector2 screenPoint)
     {
-        pointerContext.Reset(target, type, null);
+        pointerContext.Reset(target, EventNames[(int)kind], null);
         pointerContext.pointerPosition = screenPoint;
         for (GObject? o = target; o != null && !pointerContext.isPropagationStopped; o = o.parent)
         {
-            var listener = type switch
+            var listener = kind switch
             {
-                "onTouchBegin" => o.touchBeginListener,
-                "onTouchEnd" => o.touchEndListener,
+                PointerEvent.TouchBegin => o.touchBeginListener,
+                PointerEvent.TouchEnd => o.touchEndListener,
                 _ => o.clickListener,
             };
             if (listener is not { isEmpty: false }) continue;
@@ -277,5 +278,12 @@ public sealed class GRoot : GComponent
         var source = holder.AddComponent<AudioSource>();
         source.playOnAwake = false;
         return source;
+    }
+
+    private enum PointerEvent
+    {
+        TouchBegin,
+        TouchEnd,
+        Click,
     }
 }

@@ -3,12 +3,13 @@ namespace Warden.Platform.Toolkit;
 /// <summary>
 /// Shows a package sprite named by its item URL ("ui://" + package id + item id) or by its name,
 /// looked up first in the loader's own package and then in every added package. A name that is
-/// not found (the package may be added later) is looked up again when drawn.
+/// not found is looked up again once packages are added or removed.
 /// </summary>
 public class GLoader : GObject
 {
     private string? _url;
     private Sprite? resolved;
+    private int resolvedAt = -1;
 
     public override string? icon
     {
@@ -23,13 +24,23 @@ public class GLoader : GObject
         {
             _url = string.IsNullOrEmpty(value) ? null : value;
             resolved = null;
+            resolvedAt = -1;
         }
     }
 
     /// <summary>The sprite shown; set directly, it replaces whatever the URL names.</summary>
     public Sprite? sprite
     {
-        get => resolved ??= _url != null ? UIPackage.FindSprite(_url, ownerPackage) : null;
+        get
+        {
+            // Looked up again only after packages changed, so a name not found yet costs nothing per frame.
+            if (resolved == null && _url != null && resolvedAt != UIPackage.version)
+            {
+                resolvedAt = UIPackage.version;
+                resolved = UIPackage.FindSprite(_url, ownerPackage);
+            }
+            return resolved;
+        }
         set
         {
             resolved = value;

@@ -13,6 +13,7 @@ public sealed class UIPackage
     public const string URL_PREFIX = "ui://";
 
     private static readonly List<UIPackage> packages = new();
+    private static readonly Dictionary<string, PackageItem> itemsByUrl = new(StringComparer.Ordinal);
     private readonly List<PackageItem> itemList = new();
     private readonly Dictionary<string, PackageItem> itemsById = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PackageItem> itemsByName = new(StringComparer.Ordinal);
@@ -23,6 +24,9 @@ public sealed class UIPackage
         this.name = name;
         this.assetPath = assetPath;
     }
+
+    /// <summary>Goes up whenever a package is added or removed, so cached look-ups know to look again.</summary>
+    public static int version { get; private set; }
 
     public string id { get; }
 
@@ -71,6 +75,8 @@ public sealed class UIPackage
             return null;
         }
         packages.Add(package);
+        foreach (var item in package.itemList) itemsByUrl[item.url] = item;
+        version++;
         return package;
     }
 
@@ -84,9 +90,16 @@ public sealed class UIPackage
             return;
         }
         packages.Remove(package);
+        foreach (var item in package.itemList) itemsByUrl.Remove(item.url);
+        version++;
     }
 
-    public static void RemoveAllPackages() => packages.Clear();
+    public static void RemoveAllPackages()
+    {
+        packages.Clear();
+        itemsByUrl.Clear();
+        version++;
+    }
 
     public static UIPackage? GetById(string packageId)
     {
@@ -153,17 +166,9 @@ public sealed class UIPackage
     public static PackageItem? GetItemByURL(string? url)
     {
         if (url == null || !url.StartsWith(URL_PREFIX, StringComparison.Ordinal)) return null;
+        if (itemsByUrl.TryGetValue(url, out var item)) return item;
         var slash = url.IndexOf('/', URL_PREFIX.Length);
-        if (slash > 0)
-        {
-            return GetByName(url[URL_PREFIX.Length..slash])?.GetItemByName(url[(slash + 1)..]);
-        }
-        foreach (var p in packages)
-        {
-            if (string.CompareOrdinal(url, URL_PREFIX.Length, p.id, 0, p.id.Length) != 0) continue;
-            if (p.itemsById.TryGetValue(url[(URL_PREFIX.Length + p.id.Length)..], out var item)) return item;
-        }
-        return null;
+        return slash > 0 ? GetByName(url[URL_PREFIX.Length..slash])?.GetItemByName(url[(slash + 1)..]) : null;
     }
 
     public static string? GetItemURL(string pkgName, string resName) => GetByName(pkgName)?.GetItemByName(resName)?.url;

@@ -147,9 +147,21 @@ public sealed class PlayerMovement : Singleton<PlayerMovement>, IFixedUpdate
     private void Move()
     {
         if (moveInput == Vector3.Zero) return;
-        transform.position += moveInput;
+        transform.position += BlockedByWalls(transform.position, moveInput);
         if (moveInput.Length() > MIN_TURN_STEP)
             transform.eulerAngles = new Vector3(0f, MathF.Atan2(moveInput.X, moveInput.Z) * RAD_TO_DEG, 0f);
+    }
+
+    // Buildings and fences are the walkable grid's obstacles: the warden slides along them instead of
+    // walking through. Standing somewhere unwalkable already (a push ended there), he may step anywhere.
+    private static Vector3 BlockedByWalls(Vector3 from, Vector3 step)
+    {
+        var surface = Engine.Current.Navigation.Grid;
+        if (surface.IsWalkable(from + step) || !surface.IsWalkable(from)) return step;
+        var alongX = new Vector3(step.X, 0f, 0f);
+        if (surface.IsWalkable(from + alongX)) return alongX;
+        var alongZ = new Vector3(0f, 0f, step.Z);
+        return surface.IsWalkable(from + alongZ) ? alongZ : Vector3.Zero;
     }
 
     private void EndPush() => isStopMove = false;
