@@ -7,7 +7,8 @@ namespace Warden.Scenes;
 
 /// <summary>
 /// The fence around the yard: posts at most <see cref="YardValues.fencePostSpacing"/> apart with three
-/// rails per straight run, and a gate gap with pillars and a striped beam in the near (−z) side.
+/// rails per straight run, a gate gap with pillars and a striped beam in the near (−z) side, and a
+/// passage in the east side to the catch area.
 /// </summary>
 public static class FenceBuilder
 {
@@ -27,7 +28,18 @@ public static class FenceBuilder
 
         // Each corner post belongs to exactly one run.
         AddRun(fence, post, yard, farLeft, farRight, withFirstPost: true, withLastPost: true);
-        AddRun(fence, post, yard, farRight, nearRight, withFirstPost: false, withLastPost: true);
+        if (yard.eastGapWidth > 0f)
+        {
+            var gapTop = new Vector3(hw, 0f, Math.Clamp(yard.eastGapCenterZ + yard.eastGapWidth * 0.5f, -hl, hl));
+            var gapBottom = new Vector3(hw, 0f, Math.Clamp(yard.eastGapCenterZ - yard.eastGapWidth * 0.5f, -hl, hl));
+            AddRun(fence, post, yard, farRight, gapTop, withFirstPost: false, withLastPost: false);
+            AddRun(fence, post, yard, gapBottom, nearRight, withFirstPost: false, withLastPost: true);
+            AddGate(fence, yard.fenceHeight, gapTop, gapBottom);
+        }
+        else
+        {
+            AddRun(fence, post, yard, farRight, nearRight, withFirstPost: false, withLastPost: true);
+        }
         AddRun(fence, post, yard, nearLeft, farLeft, withFirstPost: true, withLastPost: false);
         if (yard.gateWidth > 0f)
         {

@@ -18,4 +18,10 @@ public sealed record YardValues
     public float gateCenterX { get; init; }
 
     public float gateWidth { get; init; } = 6f;
+
+    /// <summary>Centre of the passage in the east (+x) fence, through which the catch area is reached.</summary>
+    public float eastGapCenterZ { get; init; } = 6f;
+
+    /// <summary>Width of the east passage; 0 closes the fence.</summary>
+    public float eastGapWidth { get; init; } = 6f;
 }
