@@ -31,6 +31,8 @@ public static class IdleSceneBuilder
             BuildingsBuilder.Build(values, goods, manager);
             // After the buildings: whether they stand decides what the cars order.
             TradeBuilder.Build(values, goods, manager, player.transform);
+            // After the buildings and the trade: the points hide and unlock their objects.
+            UnlockPointsBuilder.Build(values, goods, manager);
             PrisonersBuilder.Build(values, player.transform, manager);
         }
     }

@@ -45,7 +45,11 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     /// <summary>The conversion buildings in scene order.</summary>
     public List<GoodsBuilding> lstGoodsBuilding = new();
 
-    // lstBuildingPurchaseBtn (the unlock points' PurchaseBtn) joins this list of scene values with its component.
+    /// <summary>
+    /// The unlock points of buildings, cars and other objects, restored at load. The buildings' upgrade
+    /// points are not listed: each building loads the one of its level.
+    /// </summary>
+    public List<PurchaseBtn> lstBuildingPurchaseBtn = new();
 
     /// <summary>The designer controls shown and hidden by <see cref="OnEditorToggleChange"/>.</summary>
     public List<GameObject> lstEditorBtn = new();
@@ -96,7 +100,7 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
         PlayerBag.instance?.LoadBag();
         LoadBuildings();
         for (var i = 0; i < lstGoodsBuilding.Count; i++) lstGoodsBuilding[i].LoadBuilding();
-        // For each PurchaseBtn: LoadPurchaseBtn().
+        for (var i = 0; i < lstBuildingPurchaseBtn.Count; i++) lstBuildingPurchaseBtn[i].LoadPurchaseBtn();
         LoadCatchAreaCounts();
         PlayerGuide.instance?.LoadGuideData();
         TradeCar.orderID = GamePrefs.orderID;

@@ -183,18 +183,7 @@ public sealed class PlayerBag : Singleton<PlayerBag>
     /// </summary>
     public void CapacityUp(bool isCheckMoney)
     {
-        if (arrPrice_capacity.Length < currentLevel) return;
-        var price = arrPrice_capacity[currentLevel - 1];
-        var money = MoneyManager.instance;
-        if (isCheckMoney && (money == null || money.money < price)) return;
-
-        GameManager.unlockOrder++;
-        ReportUpgrade(price, isCheckMoney);
-        if (isCheckMoney)
-        {
-            var payment = -price;
-            money!.AddMoney(ref payment);
-        }
+        if (!AbilityUpgrade.TryTake(CAPACITY_ABILITY, arrPrice_capacity, currentLevel, isCheckMoney)) return;
         goodsCapacity += addValue_capacity;
         currentLevel++;
         CheckMax();
@@ -203,25 +192,7 @@ public sealed class PlayerBag : Singleton<PlayerBag>
         GameManager.instance?.SaveAll();
     }
 
-    private void ReportUpgrade(int price, bool isCheckMoney)
-    {
-        var manager = GameManager.instance;
-        AnalysticsUtil.CollectPlayerUpgrade(
-            CAPACITY_ABILITY + currentLevel.ToString(CultureInfo.InvariantCulture),
-            price,
-            UpgradesBought(),
-            GameManager.unlockOrder,
-            manager == null ? 0f : (int)manager.gameTimer,
-            isCheckMoney ? 0 : 1);
-    }
 
-    // Upgrades bought so far over the three abilities (each starts at level 1), before this one.
-    private int UpgradesBought()
-    {
-        var chainLevel = PlayerCollision.instance?.currentLevel ?? 1;
-        var speedLevel = PlayerMovement.instance?.currentLevel ?? 1;
-        return chainLevel + currentLevel + speedLevel - 2;
-    }
 
     // ---- save and load ----
 

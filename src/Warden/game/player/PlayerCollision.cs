@@ -247,18 +247,7 @@ public sealed class PlayerCollision : Singleton<PlayerCollision>, ITriggerEnter,
     /// </summary>
     public void CapacityUp(bool isCheckMoney)
     {
-        if (arrPrice_capacity.Length < currentLevel) return;
-        var price = arrPrice_capacity[currentLevel - 1];
-        var money = MoneyManager.instance;
-        if (isCheckMoney && (money == null || money.money < price)) return;
-
-        GameManager.unlockOrder++;
-        ReportUpgrade(price, isCheckMoney);
-        if (isCheckMoney)
-        {
-            var payment = -price;
-            money!.AddMoney(ref payment);
-        }
+        if (!AbilityUpgrade.TryTake(CAPACITY_ABILITY, arrPrice_capacity, currentLevel, isCheckMoney)) return;
         prisonerCapacity += addValue_capacity;
         currentLevel++;
         CheckMax();
@@ -282,24 +271,7 @@ public sealed class PlayerCollision : Singleton<PlayerCollision>, ITriggerEnter,
         }
     }
 
-    private void ReportUpgrade(int price, bool isCheckMoney)
-    {
-        AnalysticsUtil.CollectPlayerUpgrade(
-            CAPACITY_ABILITY + currentLevel.ToString(CultureInfo.InvariantCulture),
-            price,
-            UpgradesBought(),
-            GameManager.unlockOrder,
-            PlayTime(),
-            isCheckMoney ? 0 : 1);
-    }
 
-    // Upgrades bought so far over the three abilities (each starts at level 1), before this one.
-    private int UpgradesBought()
-    {
-        var bagLevel = PlayerBag.instance?.currentLevel ?? 1;
-        var speedLevel = PlayerMovement.instance?.currentLevel ?? 1;
-        return currentLevel + bagLevel + speedLevel - 2;
-    }
 
     private static float PlayTime()
     {

@@ -73,18 +73,7 @@ public sealed class PlayerMovement : Singleton<PlayerMovement>, IFixedUpdate
     /// </summary>
     public void SpeedUp(bool isCheckMoney)
     {
-        if (arrPrice_speed.Length < currentLevel) return;
-        var price = arrPrice_speed[currentLevel - 1];
-        var money = MoneyManager.instance;
-        if (isCheckMoney && (money == null || money.money < price)) return;
-
-        GameManager.unlockOrder++;
-        ReportUpgrade(price, isCheckMoney);
-        if (isCheckMoney)
-        {
-            var payment = -price;
-            money!.AddMoney(ref payment);
-        }
+        if (!AbilityUpgrade.TryTake("a", arrPrice_speed, currentLevel, isCheckMoney)) return;
         // During a camera tour the raise goes to the speed the tour gives back, or the tour would undo it.
         if (isFrozen) originalSpeed += addValue_speed;
         else moveSpeed += addValue_speed;
@@ -166,24 +155,5 @@ public sealed class PlayerMovement : Singleton<PlayerMovement>, IFixedUpdate
 
     private void EndPush() => isStopMove = false;
 
-    private void ReportUpgrade(int price, bool isCheckMoney)
-    {
-        var manager = GameManager.instance;
-        AnalysticsUtil.CollectPlayerUpgrade(
-            "a" + currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            price,
-            UpgradeCount(),
-            GameManager.unlockOrder,
-            manager == null ? 0f : (int)manager.gameTimer,
-            isCheckMoney ? 0 : 1);
-    }
 
-    // The number of this upgrade over all three abilities, from their levels before it: 1 for the very first.
-    // An ability not in the scene counts as level 1.
-    private int UpgradeCount()
-    {
-        var chainLevel = PlayerCollision.instance?.currentLevel ?? 1;
-        var bagLevel = PlayerBag.instance?.currentLevel ?? 1;
-        return chainLevel + bagLevel + currentLevel - 2;
-    }
 }

@@ -53,6 +53,8 @@ public sealed record SceneValues
 
     public BuildingsValues buildings { get; init; } = new();
 
+    public UnlockValues unlock { get; init; } = new();
+
     /// <summary>The built-in values, used when the file cannot be read.</summary>
     public static SceneValues Defaults => new();
 

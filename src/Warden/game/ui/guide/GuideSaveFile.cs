@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Warden.Platform;
@@ -7,21 +8,32 @@ namespace Warden.Game.UI.Guide;
 /// <summary>
 /// The tutorial's save file "guideSaveData.json" in the data folder: one line of UTF-8 JSON,
 /// {"guideIndex":N,"isGuideShow":B}, ended by a line feed. It is rewritten whole through a temporary
-/// file, so a crash mid-write leaves the old record rather than half a line.
+/// file, so a crash mid-write leaves the old record rather than half a line. A file that cannot be
+/// used is moved aside to "guideSaveData.json.damaged-&lt;UTC stamp&gt;", so the fresh record written
+/// next does not destroy what someone may want to look at.
 /// </summary>
 public static class GuideSaveFile
 {
     public const string FILE_NAME = "guideSaveData.json";
 
+    /// <summary>What a damaged file's name gets before its UTC stamp when it is moved aside.</summary>
+    public const string DAMAGED_SUFFIX = ".damaged-";
+
+    private const string STAMP_FORMAT = "yyyyMMdd'T'HHmmss'Z'";
+
     private static readonly UTF8Encoding utf8NoBom = new(false);
+
+    /// <summary>The clock of the damaged file's stamp; tests fix it.</summary>
+    internal static Func<DateTime> utcNow = () => DateTime.UtcNow;
 
     public static string path => Path.Combine(AppPaths.persistentDataPath, FILE_NAME);
 
     public static bool Exists => File.Exists(path);
 
     /// <summary>
-    /// The saved record, or null when there is none. A file that cannot be read or parsed is logged
-    /// and also gives null, so the tutorial starts again at step 0 instead of failing the load.
+    /// The saved record, or null when there is none. A file that cannot be read or parsed is logged,
+    /// moved aside (<see cref="KeepDamaged"/>) and also gives null, so the tutorial starts again at
+    /// step 0 instead of failing the load.
     /// </summary>
     public static GuideSave? Read()
     {
@@ -33,7 +45,30 @@ public static class GuideSaveFile
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"@GuideSaveFile '{file}' is unusable ({e.Message}); the tutorial starts again at step 0.");
+            var kept = KeepDamaged(file);
+            var where = kept != null ? $"kept as '{kept}'" : "left in place";
+            Log.Warning($"@GuideSaveFile '{file}' is unusable ({e.Message}), {where}; the tutorial starts again at step 0.");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Moves the damaged file to the same name with <see cref="DAMAGED_SUFFIX"/> and a UTC stamp (a
+    /// number follows when that name is taken). Returns the new path, or null when it could not be moved.
+    /// </summary>
+    private static string? KeepDamaged(string file)
+    {
+        var stamped = file + DAMAGED_SUFFIX + utcNow().ToUniversalTime().ToString(STAMP_FORMAT, CultureInfo.InvariantCulture);
+        var kept = stamped;
+        for (var n = 2; File.Exists(kept); n++) kept = stamped + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(file, kept);
+            return kept;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"@GuideSaveFile could not move '{file}' aside: {e.Message}");
             return null;
         }
     }

@@ -1,4 +1,5 @@
 using Warden.Game.Core;
+using Warden.Game.Prison;
 using Warden.Platform;
 
 namespace Warden.Game.UI.Guide;
@@ -12,6 +13,12 @@ namespace Warden.Game.UI.Guide;
 /// </summary>
 public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
 {
+    /// <summary>The step in which the warden learns to catch: head arrows, no bus.</summary>
+    public const int CATCH_STEP = 0;
+
+    /// <summary>The step that leads to the gate building; it is closed once that building stands.</summary>
+    public const int GATE_BUILDING_STEP = 7;
+
     /// <summary>The criminals placed for step 0; each carries the arrow over its head.</summary>
     public List<Transform> lstGuidePrisonerTrans = new();
 
@@ -30,9 +37,9 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     public void OpenCurrentGuide()
     {
         var step = guideSave.guideIndex;
-        if (step == 0)
+        if (step == CATCH_STEP)
         {
-            // ChangeGuidePrisoner(true) marks the step-0 criminals here once prisoners carry head arrows.
+            ChangeGuidePrisoner(true);
             if (bus != null) bus.SetActive(false);
             return;
         }
@@ -59,9 +66,9 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     public void HideCurrentGuide()
     {
         var step = guideSave.guideIndex;
-        if (step == 0)
+        if (step == CATCH_STEP)
         {
-            // ChangeGuidePrisoner(false) unmarks the step-0 criminals here once prisoners carry head arrows.
+            ChangeGuidePrisoner(false);
             if (bus != null) bus.SetActive(true);
         }
         else
@@ -83,7 +90,39 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     /// <summary>Step 0 is done: the warden has caught his first criminals.</summary>
     public void CatchGuideOver() => LoadNextGuide();
 
-    public void SaveGuideData() => GuideSaveFile.Write(guideSave);
+    /// <summary>
+    /// Shows or hides the arrow over each criminal placed for step 0. Only criminals still free get an
+    /// arrow: one already caught, or gone, has nothing left to be pointed out for.
+    /// </summary>
+    public void ChangeGuidePrisoner(bool isShow)
+    {
+        for (var i = 0; i < lstGuidePrisonerTrans.Count; i++)
+        {
+            var criminal = lstGuidePrisonerTrans[i];
+            if (!criminal.IsAlive()) continue;
+            var prisoner = criminal.GetComponent<Prisoner>();
+            if (prisoner?.verticalGuideArrow == null) continue;
+            prisoner.verticalGuideArrow.SetActive(isShow && !prisoner.isCaught);
+        }
+    }
+
+    /// <summary>
+    /// The volume the HUD arrow points at for the current step: that of a shown step object, or null
+    /// at step 0, past the last object and while the step is hidden.
+    /// </summary>
+    public Collider? CurrentGuideTarget()
+    {
+        var step = guideSave.guideIndex;
+        if (step < 1 || step > lstGuideGO.Count || !guideSave.isGuideShow) return null;
+        return ArrowTarget(lstGuideGO[step - 1]);
+    }
+
+    /// <summary>Writes the record; after the designer control cleared the save data, nothing is written again this run.</summary>
+    public void SaveGuideData()
+    {
+        if (GameManager.instance is { isDataCleared: true }) return;
+        GuideSaveFile.Write(guideSave);
+    }
 
     /// <summary>Reads the record at load; with none (or an unusable one) the tutorial starts at step 0.</summary>
     public void LoadGuideData()
@@ -93,8 +132,7 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         {
             guideSave = saved;
             OpenCurrentGuide();
-            // With the buildings in place: when the building "b" (BaseBuilding.buildingID) of
-            // GameManager.lstBuilding is active and the step is 7, HideCurrentGuide() here.
+            if (CheckCurrentGuide(GATE_BUILDING_STEP) && GateBuildingStands()) HideCurrentGuide();
             return;
         }
         guideSave = new GuideSave();
@@ -103,6 +141,20 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     }
 
     void IFixedUpdate.FixedUpdate() => Message.Send(MsgType.GAME_GUIDE_ARROW_UPDATEPOS);
+
+    // The step that leads to the gate building has nothing left to show once that building stands.
+    private static bool GateBuildingStands()
+    {
+        var buildings = GameManager.instance?.lstBuilding;
+        if (buildings == null) return false;
+        for (var i = 0; i < buildings.Count; i++)
+        {
+            var building = buildings[i];
+            if (!building.IsAlive() || !building.activeInHierarchy) continue;
+            if (building.GetComponent<BaseBuilding>()?.buildingID == SaveKeys.BUILDING_B) return true;
+        }
+        return false;
+    }
 
     private void ShowStepObject(int step)
     {

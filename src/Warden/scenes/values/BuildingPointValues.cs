@@ -1,0 +1,10 @@
+namespace Warden.Scenes.Values;
+
+/// <summary>The unlock point of a whole building, found by its building id.</summary>
+public sealed record BuildingPointValues
+{
+    /// <summary>The building's id; an id no building of the scene carries places no point.</summary>
+    public string buildingID { get; init; } = "";
+
+    public UnlockPointValues point { get; init; } = new();
+}

@@ -1,0 +1,37 @@
+namespace Warden.Services.Ads;
+
+/// <summary>
+/// The ad facade: game code names an ad scene and asks whether it is ready, to load it or to show it;
+/// the ad scene layer behind it does the work. Until a layer is attached no scene is ever ready, loads
+/// are dropped (whoever needs an ad asks again when it next needs one) and nothing shows.
+/// </summary>
+public sealed class ADTrader
+{
+    private ADTrader()
+    {
+    }
+
+    public static ADTrader inst { get; } = new();
+
+    /// <summary>The ad scene layer, once the ad start-up has wired it; null until then.</summary>
+    public IAdSceneLayer? layer { get; set; }
+
+    public bool IsAvaiable(string name) => layer?.IsAvaiable(name) ?? false;
+
+    public void Load(string sceneName) => layer?.Load(sceneName);
+
+    /// <summary>
+    /// Shows the scene's rewarded video; <paramref name="calleeVideoClose"/> hears whether the reward was
+    /// earned. Without a layer there is no video, so the callback hears false at once.
+    /// </summary>
+    public void Show(string sceneName, Action<bool> calleeVideoClose)
+    {
+        ArgumentNullException.ThrowIfNull(calleeVideoClose);
+        if (layer == null)
+        {
+            calleeVideoClose(false);
+            return;
+        }
+        layer.Show(sceneName, calleeVideoClose);
+    }
+}
