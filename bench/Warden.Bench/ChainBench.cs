@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Numerics;
 using Warden.Game.Player;
 using Warden.Game.Prison;
@@ -15,11 +16,16 @@ namespace Warden.Bench;
 /// so every follower plans around the fences each physics step while the free criminals roam and buses
 /// come. Measures whole engine frames (1/60 s) after a warm-up: median and 95th percentile time, bytes
 /// allocated per frame, and how much faster than real time the scene runs.
+/// The runtime's tiered compilation keeps recompiling hot methods for two or three seconds of wall time,
+/// far longer than one pass takes, so the same pass (same seed, fresh engine and store) first runs
+/// untimed until its median stops improving; the figures are then for code as a long headless run
+/// executes it. The first pass's median is printed too: what a fresh process sees while the JIT works.
 /// Args: [warm-up frames] [measured frames].
 /// </summary>
 public static class ChainBench
 {
     private const float Frame = 1f / 60f;
+    private const int MaxJitPasses = 60;
     private static readonly Vector3 PenEnd = new(38f, 0f, 6f);
     private static readonly Vector3 YardEnd = new(8f, 0f, 6f);
 
@@ -28,6 +34,30 @@ public static class ChainBench
         var warmUp = args.Length > 0 ? int.Parse(args[0]) : 1200;
         var measured = args.Length > 1 ? int.Parse(args[1]) : 1200;
 
+        var first = RunPass(warmUp, measured, report: false);
+        var best = first;
+        var passes = 1;
+        // Tiering goes on while hot methods are still being promoted; eight passes without a clear gain end it.
+        for (var sinceBest = 0; sinceBest < 8 && passes < MaxJitPasses; passes++)
+        {
+            var median = RunPass(warmUp, measured, report: false);
+            if (median < best * 0.95)
+            {
+                best = median;
+                sinceBest = 0;
+            }
+            else
+            {
+                sinceBest++;
+            }
+        }
+        Console.WriteLine($"chain: first pass, JIT still compiling: median {first:F3} ms, {Frame * 1000.0 / first:F0} times faster than real time; {passes} passes until the JIT settled");
+        RunPass(warmUp, measured, report: true);
+    }
+
+    /// <summary>Builds the scene afresh and runs the whole scenario; returns the median frame in milliseconds.</summary>
+    private static double RunPass(int warmUp, int measured, bool report)
+    {
         var dataDir = Path.Combine(Path.GetTempPath(), "warden-chain-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         AppPaths.Configure(dataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(dataDir, "streaming"));
@@ -63,14 +93,18 @@ public static class ChainBench
 
         Array.Sort(milliseconds);
         var median = Percentile(milliseconds, 0.5);
-        var steady = bytes.OrderBy(b => b).ToArray();
-        Console.WriteLine($"chain: {PlayerCollision.Instance.lstPrisoners.Count} followers, {Bus.Instance.lstRunningPrisoner.Count} free criminals, {engine.Navigation.agentCount} agents, {engine.Triggers.colliderCount} trigger volumes");
-        Console.WriteLine($"chain: {measured} frames after {warmUp} warm-up: median {median:F3} ms, p95 {Percentile(milliseconds, 0.95):F3} ms, max {milliseconds[^1]:F3} ms");
-        Console.WriteLine($"chain: {Frame * 1000.0 / median:F0} times faster than real time at the median frame");
-        Console.WriteLine($"chain: allocated per frame: median {Percentile(steady.Select(b => (double)b).ToArray(), 0.5):F0} B, mean {bytes.Average():F1} B, max {bytes.Max()} B");
+        if (report)
+        {
+            var steady = bytes.OrderBy(b => b).ToArray();
+            Console.WriteLine($"chain: {PlayerCollision.Instance.lstPrisoners.Count} followers, {Bus.Instance.lstRunningPrisoner.Count} free criminals, {engine.Navigation.agentCount} agents, {engine.Triggers.colliderCount} trigger volumes");
+            Console.WriteLine($"chain: {measured} frames after {warmUp} warm-up: median {median:F3} ms, p95 {Percentile(milliseconds, 0.95):F3} ms, max {milliseconds[^1]:F3} ms");
+            Console.WriteLine($"chain: {Frame * 1000.0 / median:F0} times faster than real time at the median frame");
+            Console.WriteLine($"chain: allocated per frame: median {Percentile(steady.Select(b => (double)b).ToArray(), 0.5):F0} B, mean {bytes.Average():F1} B, max {bytes.Max()} B, {bytes.Count(b => b > 0)} frames allocated");
+        }
         PlayerPrefs.Close();
         try { Directory.Delete(dataDir, recursive: true); }
         catch (IOException) { }
+        return median;
     }
 
     // The warden steps onto each placed criminal in turn and waits for the catch to finish.

@@ -15,6 +15,9 @@ public sealed record HostOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>A bot plays through the same pointer input a person gives.</summary>
+    public bool Autoplay { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public static string DefaultDataDir() =>

@@ -1,3 +1,4 @@
+using Warden.Debugging.Autoplay;
 using Warden.Platform;
 
 namespace Warden.Desktop;
@@ -25,13 +26,18 @@ public sealed class HeadlessHost
         try
         {
             GameHost.Boot(engine, options);
+            var bot = options.Autoplay ? new AutoplayBot(options.Seed ?? 1) : null;
             var frames = options.Seconds is { } s ? (long)Math.Round(s / FrameSeconds) : long.MaxValue;
             for (long i = 0; i < frames && !stopRequested; i++)
             {
                 clock.Advance(FrameSeconds);
+                // No device here: each frame's input is whatever the bot's finger does, or nothing.
+                Input.BeginFrame();
+                bot?.Step();
                 engine.Tick();
             }
             Log.Info($"Headless run ended after {engine.Clock.time:0.0} game seconds.");
+            if (bot != null) Log.Info(bot.Summary(engine.Clock.time));
         }
         finally
         {

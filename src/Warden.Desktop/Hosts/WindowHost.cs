@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Warden.Debugging.Autoplay;
 using Warden.Desktop.Rendering;
 using Warden.Platform;
 
@@ -36,12 +37,15 @@ public sealed class WindowHost
         try
         {
             GameHost.Boot(engine, options);
+            var bot = options.Autoplay ? new AutoplayBot(options.Seed ?? 1) : null;
             var appliedFrameRate = -1;
             var firstFrame = true;
             while (!Raylib.WindowShouldClose())
             {
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 RaylibInput.Poll();
+                // The bot's finger replaces the mouse; the keys still steer when it lets go.
+                bot?.Step();
                 engine.Tick();
                 // The game sets its frame rate during start-up; follow it when it changes.
                 if (Screen.targetFrameRate != appliedFrameRate)

@@ -159,7 +159,7 @@ public sealed class Engine
             c.StartQueued = false;
             if (!c.IsRunning || c.HasStarted) continue;
             c.HasStarted = true;
-            Guard(c, "Start", c.Start);
+            Guard(c, "Start", static c => c.Start());
         }
         pendingStarts.Clear();
     }
@@ -167,7 +167,7 @@ public sealed class Engine
     internal void Enable(Component c)
     {
         c.IsRunning = true;
-        Guard(c, "OnEnable", c.OnEnable);
+        Guard(c, "OnEnable", static c => c.OnEnable());
         if (!c.IsRunning) return;
         if (c is IUpdate u) updates.Add(c, u);
         if (c is IFixedUpdate f) fixedUpdates.Add(c, f);
@@ -185,12 +185,13 @@ public sealed class Engine
         updates.Remove(c);
         fixedUpdates.Remove(c);
         lateUpdates.Remove(c);
-        Guard(c, "OnDisable", c.OnDisable);
+        Guard(c, "OnDisable", static c => c.OnDisable());
     }
 
-    internal void Guard(Component c, string hook, Action action)
+    // The hook comes as a static lambda, so switching components on and off allocates no delegate.
+    internal void Guard(Component c, string hook, Action<Component> action)
     {
-        try { action(); }
+        try { action(c); }
         catch (Exception e) { Report(c, hook, e); }
     }
 

@@ -13,6 +13,12 @@ public static class EulerAngles
 
     public static Quaternion ToQuaternion(Vector3 degrees)
     {
+        // A pitch alone, how limbs swing every frame, needs one rotation instead of three (same bits).
+        if (degrees.Y == 0f && degrees.Z == 0f)
+        {
+            var pitch = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg2Rad);
+            return Quaternion.Normalize(new Quaternion(pitch.X, 0f, 0f, pitch.W));
+        }
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg2Rad);
         var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Deg2Rad);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Deg2Rad);

@@ -217,7 +217,7 @@ public sealed class GameObject
         if (activeInHierarchy && !c.HasAwoken)
         {
             c.HasAwoken = true;
-            Engine.Guard(c, "Awake", c.Awake);
+            Engine.Guard(c, "Awake", static c => c.Awake());
             if (c.IsDestroyed || !activeInHierarchy) return;
         }
         var shouldRun = c.enabled && activeInHierarchy && !IsDestroyed;
@@ -236,7 +236,7 @@ public sealed class GameObject
     internal void RemoveComponentNow(Component c)
     {
         if (c.IsRunning) Engine.Disable(c);
-        if (c.HasAwoken) Engine.Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.HasAwoken) Engine.Guard(c, "OnDestroy", static c => c.OnDestroy());
         Engine.Routines.StopAll(c);
         c.IsDestroyed = true;
         components.Remove(c);

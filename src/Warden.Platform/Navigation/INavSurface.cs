@@ -10,6 +10,9 @@ public interface INavSurface
 
     bool IsWalkable(Vector3 position);
 
+    /// <summary>True when an agent can walk the straight segment from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    bool IsClear(Vector3 from, Vector3 to);
+
     /// <summary>
     /// Writes the corners of a walkable path into <paramref name="into"/>, starting at <paramref name="from"/>.
     /// An unwalkable target is replaced by the nearest walkable place, an unreachable one by the closest

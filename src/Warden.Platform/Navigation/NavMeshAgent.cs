@@ -5,7 +5,10 @@ namespace Warden.Platform;
 /// <summary>
 /// Walks its object to a destination over the engine's walkable surface, in the ground plane: heights
 /// are kept and distances are measured in x and z. A path is planned at once when the destination is
-/// set. Each frame the agent
+/// set. A destination that only crept a little from the one a bent path was planned for (followers send
+/// theirs every physics step) moves the end of that path instead, as long as the leg into it stays clear
+/// and the straight way is still blocked, so a follower behind a building does not search every step.
+/// Each frame the agent
 /// <list type="number">
 /// <item>reads where its transform stands (so code that moves the object is respected);</item>
 /// <item>plans again if the surface changed;</item>
@@ -20,6 +23,10 @@ public sealed class NavMeshAgent : Component
 {
     // Closer than this to the end of the path counts as there.
     private const float ArriveSlack = 1e-3f;
+
+    // How far a destination may creep from where the path was planned to before a new search; a path
+    // bent for a point this close still leads well to it.
+    private const float RetargetDistance = 1f;
 
     public float speed = 3.5f;
     public float acceleration = 8f;
@@ -40,6 +47,7 @@ public sealed class NavMeshAgent : Component
     private float currentSpeed;
     private float remaining;
     private Vector3 requestedDestination;
+    private Vector3 plannedDestination;
     private bool stopped;
     private INavSurface? plannedOn;
     private int plannedVersion;
@@ -84,11 +92,7 @@ public sealed class NavMeshAgent : Component
     {
         requestedDestination = target;
         if (updatePosition) simulatedPosition = transform.position;
-        var surface = Surface;
-        hasPath = surface.FindPath(simulatedPosition, target, corners);
-        plannedOn = surface;
-        plannedVersion = surface.version;
-        nextCorner = 1;
+        if (!TryMoveEnd(target)) Plan(target);
         remaining = MeasureRemaining();
         return hasPath;
     }
@@ -142,6 +146,40 @@ public sealed class NavMeshAgent : Component
     }
 
     private INavSurface Surface => gameObject.Engine.Navigation.Grid;
+
+    private void Plan(Vector3 target)
+    {
+        var surface = Surface;
+        hasPath = surface.FindPath(simulatedPosition, target, corners);
+        plannedOn = surface;
+        plannedVersion = surface.version;
+        plannedDestination = target;
+        nextCorner = 1;
+    }
+
+    /// <summary>
+    /// Moves the end of the current path to <paramref name="target"/> instead of searching again, when the
+    /// path still bends ahead of the agent, the target is walkable and near the planned one, the leg into it
+    /// from the last corner is clear, and the straight way is blocked (a straight way is what a new plan
+    /// would take, and finding it costs no search).
+    /// </summary>
+    private bool TryMoveEnd(Vector3 target)
+    {
+        if (!hasPath || nextCorner >= corners.Count - 1 || PlannedOnOldSurface()) return false;
+        if (GroundDistance(target, plannedDestination) > RetargetDistance) return false;
+        var surface = Surface;
+        if (!surface.IsWalkable(target) || surface.IsClear(simulatedPosition, target)) return false;
+        if (!surface.IsClear(corners[^2], target)) return false;
+        corners[^1] = target;
+        return true;
+    }
+
+    private static float GroundDistance(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
 
     private bool PlannedOnOldSurface()
     {

@@ -9,6 +9,8 @@ public sealed class OpenPlane : INavSurface
 
     public bool IsWalkable(Vector3 position) => true;
 
+    public bool IsClear(Vector3 from, Vector3 to) => true;
+
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> into)
     {
         into.Clear();

@@ -46,6 +46,14 @@ public abstract class Collider : Component
 
     internal Transform? SeenParent { get; set; }
 
+    /// <summary>The grid cells the volume is filed under while <see cref="IsFiled"/>.</summary>
+    internal CellBlock FiledBlock { get; set; }
+
+    internal bool IsFiled { get; set; }
+
+    /// <summary>The number of the last grid query that met this volume, so a query meets it once whatever cells they share.</summary>
+    internal int QueryStamp { get; set; }
+
     internal bool IsRegistered => Slot >= 0;
 
     internal bool HoldsRegistration(int id) => Slot >= 0 && RegistrationId == id;

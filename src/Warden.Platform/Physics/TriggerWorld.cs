@@ -3,8 +3,10 @@ namespace Warden.Platform;
 /// <summary>
 /// Finds overlapping trigger volumes each fixed step and sends enter, stay and exit. A step:
 /// <list type="number">
-/// <item>refresh each registered volume's world shape (only after its transform moved) and put it into a spatial hash grid;</item>
-/// <item>test the volumes that share a cell, keeping pairs where at least one side is a trigger and at least one side has a rigidbody (not the same one);</item>
+/// <item>refresh each registered volume's body and world shape (only after its transform moved), and move it in
+/// the spatial hash grid only when the cells it covers changed, so resting volumes, however large, cost nothing;</item>
+/// <item>let every volume with a rigidbody look up the volumes filed in its cells, keeping pairs where at least one
+/// side is a trigger and the bodies differ (a pair of two bodies is taken from the side registered first);</item>
 /// <item>compare with last step's pairs: new → enter, continuing → stay, gone while both are still registered → exit;</item>
 /// <item>send the exits, then the enters and stays, to the enabled handlers on both objects.</item>
 /// </list>
@@ -18,6 +20,7 @@ public sealed class TriggerWorld
     public const float DefaultCellSize = 2f;
 
     private readonly List<Collider> colliders = new();
+    private readonly List<Collider> movers = new();
     private readonly SpatialHashGrid grid = new(DefaultCellSize);
     private readonly List<TriggerEvent> exits = new();
     private readonly List<TriggerEvent> contacts = new();
@@ -25,6 +28,7 @@ public sealed class TriggerWorld
     private Dictionary<long, TriggerPair> previous = new();
     private int lastRegistrationId;
     private int bodyEpoch;
+    private int queryStamp;
 
     internal TriggerWorld(Engine engine)
     {
@@ -35,7 +39,13 @@ public sealed class TriggerWorld
     public float cellSize
     {
         get => grid.CellSize;
-        set => grid.CellSize = value;
+        set
+        {
+            grid.CellSize = value;
+            // Every volume is filed again, under the new cells, by the next step.
+            grid.Clear();
+            for (var i = 0; i < colliders.Count; i++) colliders[i].IsFiled = false;
+        }
     }
 
     /// <summary>Volumes currently taking part (active and enabled).</summary>
@@ -49,7 +59,7 @@ public sealed class TriggerWorld
     {
         exits.Clear();
         contacts.Clear();
-        RebuildGrid();
+        RefreshVolumes();
         FindOverlaps();
         FindExits();
         (previous, current) = (current, previous);
@@ -64,6 +74,7 @@ public sealed class TriggerWorld
         collider.Slot = colliders.Count;
         collider.RegistrationId = ++lastRegistrationId;
         collider.SeenBodyEpoch = -1;
+        collider.QueryStamp = 0;
         colliders.Add(collider);
     }
 
@@ -76,21 +87,40 @@ public sealed class TriggerWorld
         last.Slot = slot;
         colliders.RemoveAt(colliders.Count - 1);
         collider.Slot = -1;
+        Unfile(collider);
     }
 
     /// <summary>A rigidbody started or stopped running: every volume looks up its body again.</summary>
     internal void NoteBodiesChanged() => bodyEpoch++;
 
-    private void RebuildGrid()
+    private void RefreshVolumes()
     {
-        grid.Clear();
+        movers.Clear();
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
             RefreshBody(collider);
             collider.RefreshWorldShape();
-            grid.Insert(i, collider.WorldBounds);
+            File(collider);
+            if (collider.Body != null) movers.Add(collider);
         }
+    }
+
+    private void File(Collider collider)
+    {
+        var block = grid.BlockOf(collider.WorldBounds);
+        if (collider.IsFiled && collider.FiledBlock == block) return;
+        Unfile(collider);
+        grid.Insert(collider, block);
+        collider.FiledBlock = block;
+        collider.IsFiled = true;
+    }
+
+    private void Unfile(Collider collider)
+    {
+        if (!collider.IsFiled) return;
+        grid.Remove(collider, collider.FiledBlock);
+        collider.IsFiled = false;
     }
 
     // Reparenting under another body is caught through the direct parent, which covers how objects are carried.
@@ -103,10 +133,36 @@ public sealed class TriggerWorld
 
     private void FindOverlaps()
     {
-        foreach (var head in grid.CellHeads)
-            for (var a = head; a >= 0; a = grid.Next(a))
-                for (var b = grid.Next(a); b >= 0; b = grid.Next(b))
-                    TestPair(colliders[grid.Item(a)], colliders[grid.Item(b)]);
+        for (var i = 0; i < movers.Count; i++) FindOverlapsOf(movers[i]);
+    }
+
+    // Every pair has a body on at least one side, so the movers' cells hold every pair there is.
+    private void FindOverlapsOf(Collider mover)
+    {
+        var stamp = NextQueryStamp();
+        mover.QueryStamp = stamp;
+        var block = mover.FiledBlock;
+        for (var x = block.X0; x <= block.X1; x++)
+            for (var z = block.Z0; z <= block.Z1; z++)
+                for (var entry = grid.First(x, z); entry >= 0; entry = grid.Next(entry))
+                {
+                    var other = grid.Item(entry);
+                    if (other.QueryStamp == stamp) continue;
+                    other.QueryStamp = stamp;
+                    // Two movers would meet from both sides; the one registered first takes the pair.
+                    if (other.Body != null && other.RegistrationId < mover.RegistrationId) continue;
+                    TestPair(mover, other);
+                }
+    }
+
+    private int NextQueryStamp()
+    {
+        if (queryStamp == int.MaxValue)
+        {
+            queryStamp = 0;
+            for (var i = 0; i < colliders.Count; i++) colliders[i].QueryStamp = 0;
+        }
+        return ++queryStamp;
     }
 
     private void TestPair(Collider first, Collider second)
@@ -115,7 +171,6 @@ public sealed class TriggerWorld
         if (!first.WorldBounds.Intersects(second.WorldBounds) || !first.Touches(second)) return;
         var (a, b) = first.RegistrationId < second.RegistrationId ? (first, second) : (second, first);
         var key = TriggerPair.KeyOf(a.RegistrationId, b.RegistrationId);
-        // Volumes sharing several cells meet once per shared cell.
         if (!current.TryAdd(key, new TriggerPair(a, b))) return;
         var phase = previous.ContainsKey(key) ? TriggerPhase.Stay : TriggerPhase.Enter;
         contacts.Add(new TriggerEvent(phase, a, a.RegistrationId, b, b.RegistrationId));

@@ -34,6 +34,9 @@ public static class IdleSceneBuilder
             // After the buildings and the trade: the points hide and unlock their objects.
             UnlockPointsBuilder.Build(values, goods, manager);
             PrisonersBuilder.Build(values, player.transform, manager);
+            UpgradePlaceBuilder.Build(values.upgradePlace);
+            // After the criminals: the tutorial marks the ones placed for its first step.
+            GuideBuilder.Build(values.guide);
         }
     }
 

@@ -1,6 +1,8 @@
 using Warden.Framework;
+using Warden.Framework.Windows;
 using Warden.Game.Core;
 using Warden.Platform;
+using Warden.Platform.Toolkit;
 
 namespace Warden.Scenes;
 
@@ -11,6 +13,9 @@ namespace Warden.Scenes;
 /// </summary>
 public static class PreloadSceneBuilder
 {
+    /// <summary>Seconds from the play scene starting to load to the HUD opening.</summary>
+    public const float HudOpenDelay = 1f;
+
     public static void Build()
     {
         new GameObject("GameInit").AddComponent<GameInit>();
@@ -21,7 +26,11 @@ public static class PreloadSceneBuilder
             GameObject.DontDestroyOnLoad(pipeline);
         }
         // The preload window takes this step over with the window framework: it loads the play scene
-        // and, a second later, closes itself and opens the HUD.
+        // and, a second later, closes itself and opens the HUD. Until then the HUD opens from here.
+        WinTool.RegisterWindows();
         Engine.Current.Scenes.LoadScene(IdleSceneBuilder.SceneName);
+        Timers.inst.Add(HudOpenDelay, 1, OpenHud);
     }
+
+    private static void OpenHud(object? _) => WindowManager.Open(WindowId.GAMING);
 }

@@ -28,6 +28,26 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--autoplay")]
+    [InlineData("--headless", "--autoplay", "--seconds", "1800")]
+    [InlineData("--autoplay", "--seconds", "20", "--screenshot", "bot.png")]
+    public void Autoplay_lets_the_bot_play_in_either_host(params string[] args)
+    {
+        var o = CommandLine.Parse(args, out var error);
+
+        Assert.NotNull(o);
+        Assert.Equal("", error);
+        Assert.True(o!.Autoplay);
+        Assert.Contains("--autoplay", CommandLine.Usage);
+    }
+
+    [Fact]
+    public void Without_autoplay_the_person_plays()
+    {
+        Assert.False(CommandLine.Parse(new[] { "--headless" }, out _)!.Autoplay);
+    }
+
+    [Theory]
     [InlineData("unknown argument '--fast'", "--fast")]
     [InlineData("--seconds needs a value", "--seconds")]
     [InlineData("--seconds wants a number of seconds >= 0, got 'ten'", "--seconds", "ten")]

@@ -201,6 +201,50 @@ public sealed class NavMeshAgentTests
         Assert.DoesNotContain(samples, p => MathF.Abs(p.X) < 0.5f && MathF.Abs(p.Z) < 6f);
     }
 
+    [Theory]
+    [InlineData(0.5f, true)]  // crept: the corners stay and only the end moves
+    [InlineData(3f, false)]   // moved far: planned anew from where the agent stands
+    public void ADestinationThatCreepsMovesTheEndOfAPathAroundAWall(float shift, bool cornersKept)
+    {
+        yard.AddObstacle(new Vector3(-0.5f, 0f, -6f), new Vector3(0.5f, 0f, 6f));
+        engine.Navigation.Grid = yard;
+        var agent = Agent(new Vector3(-5f, 0f, 0f));
+        agent.SetDestination(new Vector3(5f, 0f, 0f));
+        Frames(10);
+        var planned = agent.pathCorners.ToList();
+
+        var target = new Vector3(5f, 0f, shift);
+        agent.SetDestination(target);
+
+        Assert.Equal(target, agent.pathCorners[^1]);
+        Assert.Equal(cornersKept, agent.pathCorners.Count == planned.Count && agent.pathCorners.Take(planned.Count - 1).SequenceEqual(planned.Take(planned.Count - 1)));
+        var samples = WalkUntilStill(agent);
+        Assert.DoesNotContain(samples, p => MathF.Abs(p.X) < 0.5f && MathF.Abs(p.Z) < 6f);
+        Assert.True(Vector3.Distance(target, agent.transform.position) < 0.01f);
+    }
+
+    [Fact]
+    public void AnAgentSentAfterACreepingTargetEveryFrameReachesItAroundAWall()
+    {
+        yard.AddObstacle(new Vector3(-0.5f, 0f, -6f), new Vector3(0.5f, 0f, 6f));
+        engine.Navigation.Grid = yard;
+        var agent = Agent(new Vector3(-5f, 0f, 0f));
+        var target = new Vector3(5f, 0f, 4f);
+
+        var samples = new List<Vector3>();
+        for (var frame = 0; frame < 160; frame++)
+        {
+            target.Z -= 0.05f; // 8 units in all, far more than a path's end may creep
+            agent.SetDestination(target);
+            Frame();
+            samples.Add(agent.transform.position);
+        }
+        samples.AddRange(WalkUntilStill(agent));
+
+        Assert.DoesNotContain(samples, p => MathF.Abs(p.X) < 0.5f && MathF.Abs(p.Z) < 6f);
+        Assert.True(Vector3.Distance(target, agent.transform.position) < 0.01f);
+    }
+
     [Fact]
     public void TheEngineMovesEnabledAgentsEachFrame()
     {

@@ -61,6 +61,68 @@ public sealed class SpatialGridTests
         Assert.Equal(expected.OrderBy(p => p), found.OrderBy(p => p));
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void KeepsFindingExactlyThePairsWhileVolumesMove(float cellSize)
+    {
+        scene.engine.Triggers.cellSize = cellSize;
+        var random = new Random(11);
+        var colliders = new List<Collider>();
+        for (var i = 0; i < 80; i++)
+        {
+            var position = RandomPlace(random);
+            var body = random.Next(3) == 0;
+            colliders.Add(random.Next(2) == 0
+                ? scene.Box($"c{i:000}", position, new Vector3(Next(random, 0.2f, 6f), 1f, Next(random, 0.2f, 6f)), body)
+                : scene.Ball($"c{i:000}", position, Next(random, 0.1f, 1.5f), body));
+        }
+
+        for (var step = 0; step < 6; step++)
+        {
+            // Resting volumes and bodies alike wander off, some far, some a little.
+            foreach (var c in colliders.Where((_, i) => (i + step) % 3 == 0))
+                c.transform.position = random.Next(2) == 0 ? RandomPlace(random) : c.transform.position + new Vector3(Next(random, -1f, 1f), 0f, Next(random, -1f, 1f));
+
+            var found = scene.Step().Where(l => !l.StartsWith("Exit", StringComparison.Ordinal)).Select(PairOf).ToHashSet();
+
+            var expected = new HashSet<string>();
+            for (var i = 0; i < colliders.Count; i++)
+                for (var j = i + 1; j < colliders.Count; j++)
+                    if (ShouldMeet(colliders[i], colliders[j])) expected.Add($"{colliders[i].name}|{colliders[j].name}");
+            Assert.NotEmpty(expected);
+            Assert.Equal(expected.OrderBy(p => p), found.OrderBy(p => p));
+        }
+    }
+
+    [Fact]
+    public void AVolumeWithoutABodyIsFoundWhereverItIsMoved()
+    {
+        var field = scene.Box("field", Vector3.Zero, new Vector3(19f, 2f, 24f));
+        scene.Ball("walker", new Vector3(40f, 0f, 0f));
+        Assert.Empty(scene.Step());
+
+        field.transform.position = new Vector3(40f, 0f, 0f);
+        Assert.Equal(new[] { "Enter field<-walker", "Enter walker<-field" }, scene.Step());
+
+        field.transform.position = Vector3.Zero;
+        Assert.Equal(new[] { "Exit field<-walker", "Exit walker<-field" }, scene.Step());
+    }
+
+    [Fact]
+    public void ANewCellSizeKeepsTheOverlapsGoing()
+    {
+        scene.Box("zone", Vector3.Zero, new Vector3(4f, 2f, 4f));
+        scene.Ball("walker", new Vector3(1f, 0f, 1f));
+        scene.Step();
+
+        scene.engine.Triggers.cellSize = 0.5f;
+
+        Assert.Equal(new[] { "Stay walker<-zone", "Stay zone<-walker" }, scene.Step());
+    }
+
+    private static Vector3 RandomPlace(Random random) => new(Next(random, -15f, 15f), Next(random, -1f, 1f), Next(random, -15f, 15f));
+
     private static bool ShouldMeet(Collider a, Collider b)
     {
         if (a.attachedRigidbody == null && b.attachedRigidbody == null) return false;
@@ -81,10 +143,10 @@ public sealed class SpatialGridTests
         return Vector3.Distance(Vector3.Clamp(c, min, max), c) <= s.radius;
     }
 
-    // Each side logs "Enter me<-other"; the pair is the two names in order.
+    // Each side logs "Enter me<-other" (or "Stay ..."); the pair is the two names in order.
     private static string PairOf(string line)
     {
-        var names = line["Enter ".Length..].Split("<-");
+        var names = line[(line.IndexOf(' ') + 1)..].Split("<-");
         return string.CompareOrdinal(names[0], names[1]) < 0 ? $"{names[0]}|{names[1]}" : $"{names[1]}|{names[0]}";
     }
 

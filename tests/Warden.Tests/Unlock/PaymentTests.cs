@@ -104,6 +104,7 @@ public sealed class PaymentTests : IDisposable
     [Fact]
     public void With_no_money_the_timers_stand_still()
     {
+        rig.MoneyChanges.Clear();
         rig.StandOn(point);
         rig.Seconds(3f);
         Assert.Equal((0f, 0f, 100), (point.delayTimer, point.progressTimer, point.currentPrice));
@@ -116,6 +117,7 @@ public sealed class PaymentTests : IDisposable
     {
         point.price = PurchaseBtn.FREE_PRICE;
         point.LoadPurchaseBtn();
+        rig.MoneyChanges.Clear();
         Assert.Equal("FREE", point.priceLabel);
         rig.StandOn(point);
 

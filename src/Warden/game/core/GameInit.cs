@@ -1,3 +1,4 @@
+using Warden.Framework.Windows;
 using Warden.Platform;
 
 namespace Warden.Game.Core;
@@ -39,8 +40,10 @@ public sealed class GameInit : Component
         InitInstallRecord();
         // SoundTool.musicMixer / SoundTool.sfxMixer receive this component's mixer groups here.
         // RmtCfgDef.InitDefault() registers the remote-configuration defaults here.
-        // WindowExtend.calleeWindowOpen/Close = UIStacker.OnWindowOpen/Close, and the asynchronous load of
-        // "Sound/button_click" into SoundCache.click and the toolkit's button sound, go here.
+        WindowExtend.calleeWindowOpen = UIStacker.OnWindowOpen;
+        WindowExtend.calleeWindowClose = UIStacker.OnWindowClose;
+        // The asynchronous load of "Sound/button_click" into SoundCache.click and the toolkit's button
+        // sound goes here.
         GlobalDef.ratioScreenWH = Screen.width / (float)Screen.height;
         // SoundCache.Init() runs here.
     }

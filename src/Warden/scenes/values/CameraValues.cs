@@ -17,13 +17,13 @@ public sealed record CameraValues
     /// <summary>Seconds of each leg of a tour: out to a viewpoint, on to the next, back.</summary>
     public float cameraChangeTime { get; init; } = 1.5f;
 
-    public CameraPointValues tradeCameraPoint { get; init; } = new() { position = new(12f, 16.5f, -30f) };
+    public CameraPointValues tradeCameraPoint { get; init; } = new() { position = new(17f, 16.5f, -30f) };
 
-    public CameraPointValues dressingCameraPoint { get; init; } = new() { position = new(-10f, 16.5f, -14f) };
+    public CameraPointValues dressingCameraPoint { get; init; } = new() { position = new(-11.5f, 16.5f, -14f) };
 
-    public CameraPointValues processingCameraPoint { get; init; } = new() { position = new(10f, 16.5f, 0f) };
+    public CameraPointValues processingCameraPoint { get; init; } = new() { position = new(9f, 16.5f, 0f) };
 
-    public CameraPointValues runningCameraPoint { get; init; } = new() { position = new(0f, 16.5f, -24f) };
+    public CameraPointValues runningCameraPoint { get; init; } = new() { position = new(0f, 16.5f, -6f) };
 
     public CameraPointValues abilityCameraPoint { get; init; } = new() { position = new(-8f, 16.5f, -28f) };
 }

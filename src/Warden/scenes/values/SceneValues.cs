@@ -55,6 +55,10 @@ public sealed record SceneValues
 
     public UnlockValues unlock { get; init; } = new();
 
+    public GuideValues guide { get; init; } = new();
+
+    public UpgradePlaceValues upgradePlace { get; init; } = new();
+
     /// <summary>The built-in values, used when the file cannot be read.</summary>
     public static SceneValues Defaults => new();
 

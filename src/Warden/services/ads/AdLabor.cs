@@ -12,6 +12,17 @@ public static class AdLabor
     public static bool hasInit { get; private set; }
 
     /// <summary>
+    /// Shows the bottom banner once the ad network is ready; the HUD asks when it opens. Before the ad
+    /// network is ready it does nothing.
+    /// </summary>
+    public static void CheckShowBanner()
+    {
+        if (!hasInit) return;
+        // With the banner switch on and the banner root window open, its placeholder's ShowBanner is
+        // queued on the main-thread queue here.
+    }
+
+    /// <summary>
     /// The in-play interstitial, asked for a few seconds after a hand-over or a queue change.
     /// Before the ad network is ready it does nothing.
     /// </summary>

@@ -35,6 +35,12 @@ public sealed class UIUpgradeFrame : GComponent
     public GButton btnGoodsUp_ad = null!;
     public GButton btnPrisonerUp_ad = null!;
 
+    /// <summary>
+    /// Set when the player closes the panel with its button: it then stays out while the warden goes on
+    /// standing on the spot, instead of coming straight back, until he leaves the spot.
+    /// </summary>
+    public bool isDismissed { get; internal set; }
+
     private readonly Action<bool> _onSpeedVideoClose;
     private readonly Action<bool> _onGoodsVideoClose;
     private readonly Action<bool> _onPrisonerVideoClose;
@@ -201,7 +207,13 @@ public sealed class UIUpgradeFrame : GComponent
         UpdateAllButton();
     }
 
-    private void OnCloseBtnClick() => Message.Send(MsgType.GAME_UPGRADE_FRAME_CLOSE);
+    // Marked after the post: every close clears the mark (leaving the spot must), so this one's own
+    // handling would otherwise clear it straight away.
+    private void OnCloseBtnClick()
+    {
+        Message.Send(MsgType.GAME_UPGRADE_FRAME_CLOSE);
+        isDismissed = true;
+    }
 
     // ---- videos: an unready one is requested; after a show the next one is ----
 

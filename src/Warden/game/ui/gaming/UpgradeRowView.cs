@@ -8,7 +8,7 @@ namespace UI.Gaming;
 /// maximum mark. The panel refreshes every physics step while the warden stands on the upgrade spot, so
 /// a text is formatted only when its number changes.
 /// </summary>
-public sealed class UpgradeRowView
+internal sealed class UpgradeRowView
 {
     public const string LEVEL_PREFIX = "LV.";
 

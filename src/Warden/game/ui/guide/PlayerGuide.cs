@@ -100,7 +100,7 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         {
             var criminal = lstGuidePrisonerTrans[i];
             if (!criminal.IsAlive()) continue;
-            var prisoner = criminal.GetComponent<Prisoner>();
+            var prisoner = criminal.gameObject.GetComponent<Prisoner>();
             if (prisoner?.verticalGuideArrow == null) continue;
             prisoner.verticalGuideArrow.SetActive(isShow && !prisoner.isCaught);
         }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Warden.Platform;
+
+namespace Warden.Debugging.Autoplay;
+
+/// <summary>
+/// A bot that plays the game through the touch screen, for soak runs, balancing and demos. A host calls
+/// <see cref="Step"/> once per frame right before the engine's tick. The bot looks at the scene
+/// (<see cref="YardView"/>), lets its brain choose an errand every <see cref="DECIDE_SECONDS"/>
+/// (<see cref="AutoplayBrain"/>), walks there on its own copy of the walkable grid
+/// (<see cref="PathFollower"/>) and turns the way to go into a finger on the joystick
+/// (<see cref="JoystickHand"/>); upgrades are bought with taps on the panel (<see cref="HudTaps"/>).
+/// It reads the game's state to decide and acts only through the pointer, so it plays exactly the
+/// game a person plays. Its few random choices come from its own seeded generator, so a run with the
+/// same seed goes the same way.
+/// </summary>
+public sealed class AutoplayBot
+{
+    /// <summary>Seconds between two decisions; walking and steering go on every frame.</summary>
+    public const float DECIDE_SECONDS = 0.25f;
+
+    private readonly Random random;
+    private readonly BotMap map = new();
+    private readonly AutoplayBrain brain = new();
+    private readonly JoystickHand hand = new();
+    private readonly HudTaps hud = new();
+    private readonly PathFollower follower;
+    private YardView? view;
+    private float decideTimer;
+
+    public AutoplayBot(int seed)
+    {
+        random = new Random(seed);
+        follower = new PathFollower(map, random);
+    }
+
+    /// <summary>The errand under way.</summary>
+    public Errand errand { get; private set; } = Errand.Nothing;
+
+    /// <summary>What the run achieved so far.</summary>
+    public PlayTally tally { get; } = new();
+
+    /// <summary>Errands begun, for logs and tests.</summary>
+    public int errandsBegun { get; private set; }
+
+    public JoystickHand finger => hand;
+
+    /// <summary>Taps made on the HUD.</summary>
+    public int taps => hud.taps;
+
+    /// <summary>
+    /// Looks, decides and writes this frame's pointer. Before the play scene runs (start-up) the finger
+    /// stays up.
+    /// </summary>
+    public void Step()
+    {
+        if (!See())
+        {
+            hand.Step(Vector2.Zero);
+            return;
+        }
+        var yard = view!;
+        tally.Watch(yard);
+        var dt = Time.unscaledDeltaTime > 0f ? Time.unscaledDeltaTime : 1f / 60f;
+        decideTimer -= dt;
+        if (decideTimer <= 0f)
+        {
+            decideTimer = DECIDE_SECONDS;
+            Decide(yard);
+        }
+        var direction = follower.Steer(yard.wardenPosition, errand.target, errand.arriveRadius, errand.volume, yard.canWalk, dt);
+        hud.Look(hand, brain.savingFor, errand.kind == ErrandKind.Upgrade && follower.arrived, yard.isChainStuck, dt);
+        hand.Step(hand.isTapping ? Vector2.Zero : direction);
+    }
+
+    /// <summary>The summary line of the run (see <see cref="PlayTally.Summary"/>).</summary>
+    public string Summary(double seconds) => tally.Summary(view is { isCurrent: true } ? view : null, seconds);
+
+    private bool See()
+    {
+        if (view is { isCurrent: true }) return true;
+        view = YardView.Open();
+        if (view == null) return false;
+        follower.Reset();
+        errand = Errand.Nothing;
+        decideTimer = 0f;
+        hand.touch = view.touch;
+        return true;
+    }
+
+    private void Decide(YardView yard)
+    {
+        map.Track(Engine.Current.Navigation.Grid);
+        map.Avoid(yard.avoid);
+        var next = brain.Decide(yard, errand);
+        if (next.IsSameAs(errand))
+        {
+            // The same errand; a chased criminal or a moved spot is followed where it is now.
+            errand = next;
+            return;
+        }
+        errand = next;
+        errandsBegun++;
+        follower.Reset();
+    }
+}

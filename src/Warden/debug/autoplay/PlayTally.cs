@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Text;
+using Warden.Game.Core;
+using Warden.Game.Prison;
+using Warden.Game.Trade;
+
+namespace Warden.Debugging.Autoplay;
+
+/// <summary>
+/// Counts what a run of the bot achieved, by watching the scene frame by frame: orders paid (a car's
+/// full order closing), criminals dressed (a new face in the wait area) and unlock points paid. The
+/// summary adds the money and the buildings that stand at the end.
+/// </summary>
+public sealed class PlayTally
+{
+    private readonly Dictionary<TradeCar, bool> finishing = new();
+    private readonly HashSet<Prisoner> dressed = new();
+    private readonly Dictionary<PurchaseBtn, bool> paid = new();
+    private bool primed;
+
+    public int ordersFinished { get; private set; }
+
+    public int criminalsProcessed { get; private set; }
+
+    public int unlocksPaid { get; private set; }
+
+    /// <summary>Takes this frame's look; the first look only learns what was there already.</summary>
+    public void Watch(YardView view)
+    {
+        WatchOrders(view);
+        WatchDressing(view);
+        WatchPoints(view);
+        primed = true;
+    }
+
+    // A car's order is paid when its "full, payment due" state ends.
+    private void WatchOrders(YardView view)
+    {
+        for (var i = 0; i < view.cars.Count; i++)
+        {
+            if (view.cars[i] is not TradeCar car) continue;
+            var now = car.isFinishing;
+            if (finishing.TryGetValue(car, out var was) && was && !now) ordersFinished++;
+            finishing[car] = now;
+        }
+    }
+
+    private void WatchDressing(YardView view)
+    {
+        var dressing = view.dressing;
+        if (dressing == null) return;
+        foreach (var waiter in dressing.queueWaitPrisoner)
+            if (dressed.Add(waiter) && primed) criminalsProcessed++;
+    }
+
+    private void WatchPoints(YardView view)
+    {
+        for (var i = 0; i < view.points.Count; i++)
+        {
+            var point = view.points[i];
+            var isPaid = point.currentPrice == 0;
+            if (paid.TryGetValue(point, out var was) && !was && isPaid && primed) unlocksPaid++;
+            paid[point] = isPaid;
+        }
+    }
+
+    /// <summary>
+    /// One line: "autoplay: 1800 s, money 1234, buildings 3 (c, a, b), orders 14, criminals processed 27,
+    /// unlocks 2". The buildings are those standing unlocked, by their id (a conversion building by name).
+    /// </summary>
+    public string Summary(YardView? view, double seconds)
+    {
+        var line = new StringBuilder();
+        line.Append(CultureInfo.InvariantCulture, $"autoplay: {seconds:0} s, money {MoneyManager.instance?.money ?? 0}");
+        var names = view == null ? new List<string>() : StandingBuildings(view);
+        line.Append(CultureInfo.InvariantCulture, $", buildings {names.Count} ({string.Join(", ", names)})");
+        line.Append(CultureInfo.InvariantCulture, $", orders {ordersFinished}, criminals processed {criminalsProcessed}, unlocks {unlocksPaid}");
+        return line.ToString();
+    }
+
+    /// <summary>The unlocked buildings standing in the yard: prisoner buildings by id, conversion buildings by name.</summary>
+    public static List<string> StandingBuildings(YardView view)
+    {
+        var names = new List<string>();
+        var buildings = view.manager.lstBuilding;
+        for (var i = 0; i < buildings.Count; i++)
+        {
+            var building = buildings[i].GetComponent<BaseBuilding>();
+            if (building != null && building.gameObject.activeInHierarchy && building.currentLevel > 0) names.Add(building.buildingID);
+        }
+        for (var i = 0; i < view.converters.Count; i++)
+            if (view.converters[i].gameObject.activeInHierarchy) names.Add(view.converters[i].gameObject.name);
+        return names;
+    }
+}

@@ -1,0 +1,12 @@
+using Warden.Game.Trade;
+
+namespace Warden.Debugging.Autoplay;
+
+/// <summary>
+/// The next thing the bot saves up for: an unlock point, or one of the warden's upgrades. The weight
+/// ranks them: the price, raised for what helps the bot less.
+/// </summary>
+public readonly record struct Purchase(PurchaseBtn? point, UpgradeAbility ability, int price, float weight)
+{
+    public bool isUpgrade => point == null;
+}

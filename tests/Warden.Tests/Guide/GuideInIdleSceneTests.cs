@@ -1,0 +1,249 @@
+using System.Numerics;
+using Warden.Game.Core;
+using Warden.Game.Player;
+using Warden.Game.Prison;
+using Warden.Game.UI.Guide;
+using Warden.Platform;
+using Warden.Scenes;
+using static Warden.Tests.Guide.GuideSceneRig;
+
+namespace Warden.Tests.Guide;
+
+public sealed class GuideInIdleSceneTests : IDisposable
+{
+    private const string NewGameAtStep1 = "{\"guideIndex\":1,\"isGuideShow\":true}\n";
+
+    private readonly GuideSceneRig rig = new();
+
+    public void Dispose()
+    {
+        ArrowRig.RemovePackages();
+        rig.Dispose();
+    }
+
+    private IReadOnlyList<GameObject> Steps => rig.Guide.lstGuideGO;
+
+    [Fact]
+    public void ANewGameMarksThePlacedCriminalsHidesTheBusAndEveryStepObject()
+    {
+        Assert.Equal(0, rig.Guide.guideSave.guideIndex);
+        Assert.Equal("{\"guideIndex\":0,\"isGuideShow\":true}\n", rig.FileText);
+        Assert.False(Bus.Instance.gameObject.activeSelf);
+        Assert.Equal(rig.Values.prisoners.catchArea.placedCriminals.Length, rig.PlacedCriminals.Count);
+        Assert.All(rig.PlacedCriminals, c =>
+        {
+            var arrow = c.verticalGuideArrow!;
+            Assert.True(arrow.activeInHierarchy);
+            Assert.NotNull(arrow.GetComponent<GuideArrowBob>());
+            Assert.Equal(new Vector3(rig.Values.guide.headArrowScale), arrow.transform.localScale);
+        });
+        Assert.Equal(rig.Values.guide.steps.Length, Steps.Count);
+        Assert.All(Steps, s => Assert.False(s.activeSelf, s.name));
+    }
+
+    [Fact]
+    public void FourCatchesEndStep0WithOneTourToTheDressingBuildingAndTheFileHoldingStep1()
+    {
+        var criminals = rig.PlacedCriminals;
+        var moveSpeed = PlayerMovement.Instance.moveSpeed;
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Catch(criminals[i]);
+            Assert.False(criminals[i].verticalGuideArrow!.activeSelf, "a caught criminal loses his arrow");
+        }
+        Assert.Equal(0, rig.Guide.guideSave.guideIndex);
+        Assert.True(criminals[3].verticalGuideArrow!.activeSelf);
+        Assert.True(rig.Camera.isFollowTarget);
+        Assert.False(Bus.Instance.gameObject.activeSelf);
+
+        rig.Catch(criminals[3]);
+
+        Assert.True(rig.Guide.CheckCurrentGuide(1));
+        Assert.Equal(NewGameAtStep1, rig.FileText);
+        Assert.True(Bus.Instance.gameObject.activeSelf);
+        Assert.All(criminals, c => Assert.False(c.verticalGuideArrow!.activeSelf));
+        Assert.True(Steps[0].activeSelf);
+        Assert.All(Steps.Skip(1), s => Assert.False(s.activeSelf, s.name));
+        Assert.True(GamePrefs.hasGuideToDressing);
+
+        // The tour: out to the dressing view and straight back, once, with the warden frozen meanwhile.
+        var dressingView = rig.Camera.dressingCameraPoint!.position;
+        var arrivals = 0;
+        var wasThere = false;
+        for (var frame = 0; frame < 60 * 8; frame++)
+        {
+            rig.Bed.Step();
+            var there = Near(rig.Camera.transform.position, dressingView, 0.05f);
+            if (there && !wasThere) arrivals++;
+            wasThere = there;
+            if (!rig.Camera.isFollowTarget) Assert.Equal(0f, PlayerMovement.Instance.moveSpeed);
+        }
+        Assert.Equal(1, arrivals);
+        Assert.True(rig.Camera.isFollowTarget);
+        Assert.Equal(0, rig.Camera.waitingTourCount);
+        Assert.Equal(moveSpeed, PlayerMovement.Instance.moveSpeed);
+        Assert.True(Near(rig.Warden.position + rig.Values.camera.followOffset, rig.Camera.transform.position));
+        Assert.Equal(NewGameAtStep1, rig.FileText);
+    }
+
+    [Fact]
+    public void AfterARestartStep1ShowsAgainWithoutASecondTour()
+    {
+        foreach (var criminal in rig.PlacedCriminals) rig.Catch(criminal);
+        rig.Seconds(4f);
+
+        rig.Restart();
+
+        Assert.True(rig.Guide.CheckCurrentGuide(1));
+        Assert.True(Steps[0].activeSelf);
+        Assert.True(Bus.Instance.gameObject.activeSelf);
+        Assert.All(rig.PlacedCriminals, c => Assert.False(c.verticalGuideArrow!.activeSelf));
+        Assert.True(Near(rig.Values.game.playerStartAfterTutorial, rig.Warden.position));
+        rig.Seconds(4f);
+        Assert.True(rig.Camera.isFollowTarget);
+    }
+
+    [Fact]
+    public void WalkingIntoAGuideArrowStepMovesTheTutorialOn()
+    {
+        foreach (var criminal in rig.PlacedCriminals) rig.Catch(criminal);
+        rig.Seconds(4f);
+        var collider = Steps[0].GetComponent<BoxCollider>()!;
+
+        rig.Warden.position = collider.bounds.center with { Y = 0f };
+        rig.FixedStep();
+
+        Assert.True(rig.Guide.CheckCurrentGuide(2));
+        Assert.False(Steps[0].activeSelf);
+        Assert.True(Steps[1].activeSelf);
+        Assert.Equal("{\"guideIndex\":2,\"isGuideShow\":true}\n", rig.FileText);
+    }
+
+    [Fact]
+    public void TheScreenEdgeArrowPointsAtAnOffScreenStepAndHidesOnceItIsInView()
+    {
+        ArrowRig.AddPackage();
+        foreach (var criminal in rig.PlacedCriminals) rig.Catch(criminal);
+        rig.Seconds(4f);
+        var arrow = ArrowRig.CreateArrow();
+        var target = Steps[0].GetComponent<Collider>();
+        Assert.Same(target, arrow.target);
+
+        // From the yard's middle the dressing building's pad lies off the left of the screen.
+        rig.Warden.position = new Vector3(0f, 0f, -12f);
+        rig.FixedStep();
+        Assert.True(arrow.visible);
+        var tip = ArrowRig.TipOnScreen(arrow);
+        Assert.Equal(0f, tip.X, 0.01f);
+        Assert.InRange(tip.Y, 0f, 960f);
+        Assert.True(ArrowRig.Pointing(arrow).X < -0.5f, $"points to the left ({arrow.rotation}°)");
+
+        rig.Warden.position = new Vector3(-13f, 0f, -8f);
+        rig.FixedStep();
+        Assert.False(arrow.visible);
+
+        // The next step re-targets the arrow through the tutorial's message.
+        rig.Guide.LoadNextGuide();
+        Assert.Same(Steps[1].GetComponent<Collider>(), arrow.target);
+        arrow.Dispose();
+    }
+
+    public static TheoryData<int, bool> StepKinds => new()
+    {
+        { 1, true }, { 2, false }, { 3, true }, { 4, true }, { 5, false }, { 6, false }, { 7, false }, { 8, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StepKinds))]
+    public void EachStepObjectIsAMarkedPlaceWithAVolumeAndABobbingArrow(int step, bool walkInto)
+    {
+        var marker = Steps[step - 1];
+        var values = rig.Values.guide.steps[step - 1];
+
+        Assert.Equal(GuideBuilder.StepPrefix + step + "_" + values.name, marker.name);
+        Assert.Equal(walkInto, marker.CompareTag(PlayerCollision.GUIDE_ARROW_TAG));
+        Assert.True(Near(values.position, marker.transform.position));
+        var volume = marker.GetComponent<BoxCollider>()!;
+        Assert.Equal(new Vector3(values.width, rig.Values.guide.volumeHeight, values.depth), volume.size);
+        Assert.NotNull(marker.transform.Find(GuideBuilder.FrameName));
+        Assert.NotNull(marker.transform.Find(GuideBuilder.ArrowName)!.gameObject.GetComponent<GuideArrowBob>());
+    }
+
+    public static TheoryData<int, string> StepPlaces => new()
+    {
+        { 1, "dressing pad" }, { 2, "wait zone" }, { 3, "processing pad" }, { 4, "processing stack" },
+        { 5, "processing stack" }, { 6, "first trade zone" }, { 8, "upgrade spot" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StepPlaces))]
+    public void EachStepMarksThePlaceItsTaskHappens(int step, string place)
+    {
+        var marked = Steps[step - 1].transform.position;
+        var bounds = PlaceVolume(place).bounds;
+
+        Assert.True(bounds.Contains(marked with { Y = bounds.center.Y }), $"step {step} at {marked} lies on the {place} ({bounds})");
+    }
+
+    public static TheoryData<string, int> Tours => new()
+    {
+        { "dressing", 1 }, { "processing", 3 }, { "trade", 6 }, { "running", 7 }, { "ability", 8 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tours))]
+    public void EachTourViewShowsTheStepItLeadsTo(string view, int step)
+    {
+        var follow = rig.Camera;
+        var point = view switch
+        {
+            "dressing" => follow.dressingCameraPoint,
+            "processing" => follow.processingCameraPoint,
+            "trade" => follow.tradeCameraPoint,
+            "running" => follow.runningCameraPoint,
+            _ => follow.abilityCameraPoint,
+        };
+        var camera = Camera.main!;
+        camera.transform.position = point!.position;
+        camera.transform.rotation = point.rotation;
+
+        var marked = Steps[step - 1].transform.position;
+        Assert.True(camera.IsPointVisible(marked), $"the {view} view sees step {step}'s place {marked}");
+        Assert.True(camera.IsPointVisible(marked + new Vector3(0f, rig.Values.guide.arrowHeight, 0f)), "and its arrow");
+    }
+
+    [Fact]
+    public void ThePlacedCriminalsArrowsBobAroundTheirRestHeight()
+    {
+        var arrow = rig.PlacedCriminals[0].verticalGuideArrow!.transform;
+        var template = GameManager.Instance.thiefTemplate!.GetComponent<Prisoner>()!;
+        var rest = template.verticalGuideArrow!.transform.localPosition.Y;
+        var bob = rig.Values.guide.bobHeight;
+        float low = float.MaxValue, high = float.MinValue;
+
+        for (var frame = 0; frame < 90; frame++)
+        {
+            rig.Bed.Step();
+            low = MathF.Min(low, arrow.localPosition.Y);
+            high = MathF.Max(high, arrow.localPosition.Y);
+        }
+
+        Assert.InRange(high, rest + bob * 0.95f, rest + bob + 1e-4f);
+        Assert.InRange(low, rest - bob - 1e-4f, rest - bob * 0.95f);
+    }
+
+    private Collider PlaceVolume(string place)
+    {
+        var buildings = GameManager.Instance.lstBuilding.Select(b => b.GetComponent<BaseBuilding>()!).ToList();
+        var processing = buildings.Single(b => b.buildingID == BuildingData.ELECTRIC_ID);
+        return place switch
+        {
+            "dressing pad" => DressingBuilding.instance!.GetComponent<BoxCollider>()!,
+            "wait zone" => GameObject.FindWithTag(PlayerCollision.WAIT_ZONE_TAG)!.GetComponent<BoxCollider>()!,
+            "processing pad" => processing.GetComponent<BoxCollider>()!,
+            "processing stack" => processing.goodsZone!.GetComponent<BoxCollider>()!,
+            "upgrade spot" => GameObject.FindWithTag(PlayerCollision.UPGRADE_PLACE_TAG)!.GetComponent<Collider>()!,
+            _ => GameObject.Find("TradeZone_" + rig.Values.trade.cars[0].carID)!.GetComponent<BoxCollider>()!,
+        };
+    }
+}

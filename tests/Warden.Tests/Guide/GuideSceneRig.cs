@@ -1,0 +1,81 @@
+using System.Numerics;
+using Warden.Game.Player;
+using Warden.Game.Prison;
+using Warden.Game.UI.Guide;
+using Warden.Platform;
+using Warden.Scenes;
+using Warden.Scenes.Values;
+using Warden.Tests.Support;
+
+namespace Warden.Tests.Guide;
+
+/// <summary>
+/// The shipped play scene on a hand-driven clock and a portrait 540 × 960 screen, with a fresh store and
+/// tutorial file that survive <see cref="Restart"/>. The warden is moved by hand: a catch puts him on
+/// the criminal for one fixed step and back, then waits for the blow to land.
+/// </summary>
+public sealed class GuideSceneRig : IDisposable
+{
+    public GuideSceneRig()
+    {
+        Bed = new SpineTestBed();
+        Screen.SetSize(540, 960);
+        Load();
+    }
+
+    public SpineTestBed Bed { get; }
+
+    public SceneValues Values { get; } = SceneValues.Defaults;
+
+    public PlayerGuide Guide => PlayerGuide.Instance;
+
+    public Transform Warden => PlayerMovement.Instance.transform;
+
+    public FollowTarget Camera => Platform.Camera.main!.GetComponent<FollowTarget>()!;
+
+    public IReadOnlyList<Prisoner> PlacedCriminals =>
+        Guide.lstGuidePrisonerTrans.Select(t => t.gameObject.GetComponent<Prisoner>()!).ToList();
+
+    public string FileText => File.ReadAllText(GuideSaveFile.path);
+
+    public void Seconds(float seconds) => Bed.Step((int)MathF.Ceiling(seconds * 60f) + 1);
+
+    /// <summary>Runs whole frames until at least one more fixed step has run.</summary>
+    public void FixedStep() => Bed.Step(2);
+
+    public void Catch(Prisoner criminal)
+    {
+        var from = Warden.position;
+        Warden.position = criminal.transform.position;
+        FixedStep();
+        Warden.position = from;
+        Seconds(CriminalAnimation.HIT_LENGTH + 0.05f);
+        Assert.True(criminal.isCaught, "the catch completed");
+    }
+
+    /// <summary>Ends this run and starts the next on the same store and tutorial file.</summary>
+    public void Restart()
+    {
+        Bed.Restart();
+        Load();
+    }
+
+    public void Dispose()
+    {
+        Prisoner.followerCount = 0;
+        Prisoner.dressedFollowerCount = 0;
+        Bed.Dispose();
+    }
+
+    private void Load()
+    {
+        Rand.Seed(5);
+        Prisoner.followerCount = 0;
+        Prisoner.dressedFollowerCount = 0;
+        Bed.Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(Values));
+        Bed.Engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
+        Bed.Step();
+    }
+
+    public static bool Near(Vector3 a, Vector3 b, float tolerance = 0.01f) => Vector3.Distance(a, b) < tolerance;
+}
