@@ -51,8 +51,8 @@ public abstract class Collider : Component
 
     internal bool IsFiled { get; set; }
 
-    /// <summary>The number of the last grid query that met this volume, so a query meets it once whatever cells they share.</summary>
-    internal int QueryStamp { get; set; }
+    /// <summary>Whether it was filed as a volume with a body, which queries its neighbours.</summary>
+    internal bool FiledMoving { get; set; }
 
     internal bool IsRegistered => Slot >= 0;
 

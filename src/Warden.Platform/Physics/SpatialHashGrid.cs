@@ -6,8 +6,8 @@ namespace Warden.Platform;
 /// A uniform grid of square cells over the ground plane (x, z), hashed so it has no bounds. A volume is
 /// filed in every cell of its <see cref="CellBlock"/> and stays there until it is taken out, so a volume
 /// that does not move costs nothing per step however many cells it covers. Each cell keeps its entries
-/// as a linked chain in reused arrays, and freed entries are reused, so filing allocates nothing once
-/// the arrays have grown.
+/// as a linked chain in one reused array, and freed entries are reused, so filing allocates nothing once
+/// the array has grown.
 /// </summary>
 internal sealed class SpatialHashGrid
 {
@@ -15,8 +15,7 @@ internal sealed class SpatialHashGrid
     private const float MaxCellCoordinate = 1e9f;
 
     private readonly Dictionary<long, int> heads = new();
-    private Collider?[] items = new Collider?[256];
-    private int[] next = new int[256];
+    private GridEntry[] entries = new GridEntry[256];
     private int used;
     private int firstFree = -1;
     private float cellSize;
@@ -40,7 +39,7 @@ internal sealed class SpatialHashGrid
     public void Clear()
     {
         heads.Clear();
-        Array.Clear(items, 0, used);
+        Array.Clear(entries, 0, used);
         used = 0;
         firstFree = -1;
     }
@@ -52,11 +51,17 @@ internal sealed class SpatialHashGrid
         return new CellBlock(Cell(min.X), Cell(min.Z), Cell(max.X), Cell(max.Z));
     }
 
-    public void Insert(Collider item, CellBlock block)
+    /// <summary>Files <paramref name="item"/> in every cell of <paramref name="block"/>, under its registration id.</summary>
+    public void Insert(Collider item, CellBlock block, int id, bool moving)
     {
         for (var x = block.X0; x <= block.X1; x++)
             for (var z = block.Z0; z <= block.Z1; z++)
-                Add(Key(x, z), item);
+            {
+                var entry = NewEntry();
+                ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(heads, Key(x, z), out var cellUsed);
+                entries[entry] = new GridEntry { Item = item, Next = cellUsed ? head : -1, Id = id, X0 = block.X0, Z0 = block.Z0, Moving = moving };
+                head = entry;
+            }
     }
 
     /// <summary>Takes <paramref name="item"/> out of the cells of <paramref name="block"/>, the block it was inserted with.</summary>
@@ -70,34 +75,23 @@ internal sealed class SpatialHashGrid
     /// <summary>The first entry of cell (x, z), or -1 when it is empty.</summary>
     public int First(int x, int z) => heads.TryGetValue(Key(x, z), out var head) ? head : -1;
 
-    /// <summary>The next entry of the same cell, or -1.</summary>
-    public int Next(int entry) => next[entry];
-
-    public Collider Item(int entry) => items[entry]!;
+    public ref readonly GridEntry Entry(int entry) => ref entries[entry];
 
     private int Cell(float coordinate) =>
         (int)MathF.Floor(Math.Clamp(coordinate / cellSize, -MaxCellCoordinate, MaxCellCoordinate));
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
-    private void Add(long key, Collider item)
-    {
-        var entry = NewEntry();
-        ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(heads, key, out var cellUsed);
-        items[entry] = item;
-        next[entry] = cellUsed ? head : -1;
-        head = entry;
-    }
-
     private void Unlink(long key, Collider item)
     {
         if (!heads.TryGetValue(key, out var head)) return;
         var previous = -1;
-        for (var entry = head; entry >= 0; previous = entry, entry = next[entry])
+        for (var entry = head; entry >= 0; previous = entry, entry = entries[entry].Next)
         {
-            if (items[entry] != item) continue;
-            if (previous >= 0) next[previous] = next[entry];
-            else if (next[entry] >= 0) heads[key] = next[entry];
+            if (entries[entry].Item != item) continue;
+            var next = entries[entry].Next;
+            if (previous >= 0) entries[previous].Next = next;
+            else if (next >= 0) heads[key] = next;
             else heads.Remove(key);
             FreeEntry(entry);
             return;
@@ -109,21 +103,16 @@ internal sealed class SpatialHashGrid
         if (firstFree >= 0)
         {
             var entry = firstFree;
-            firstFree = next[entry];
+            firstFree = entries[entry].Next;
             return entry;
         }
-        if (used == items.Length)
-        {
-            Array.Resize(ref items, used * 2);
-            Array.Resize(ref next, used * 2);
-        }
+        if (used == entries.Length) Array.Resize(ref entries, used * 2);
         return used++;
     }
 
     private void FreeEntry(int entry)
     {
-        items[entry] = null;
-        next[entry] = firstFree;
+        entries[entry] = new GridEntry { Next = firstFree };
         firstFree = entry;
     }
 }

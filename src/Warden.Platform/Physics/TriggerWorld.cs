@@ -28,7 +28,6 @@ public sealed class TriggerWorld
     private Dictionary<long, TriggerPair> previous = new();
     private int lastRegistrationId;
     private int bodyEpoch;
-    private int queryStamp;
 
     internal TriggerWorld(Engine engine)
     {
@@ -74,7 +73,6 @@ public sealed class TriggerWorld
         collider.Slot = colliders.Count;
         collider.RegistrationId = ++lastRegistrationId;
         collider.SeenBodyEpoch = -1;
-        collider.QueryStamp = 0;
         colliders.Add(collider);
     }
 
@@ -109,10 +107,12 @@ public sealed class TriggerWorld
     private void File(Collider collider)
     {
         var block = grid.BlockOf(collider.WorldBounds);
-        if (collider.IsFiled && collider.FiledBlock == block) return;
+        var moving = collider.Body != null;
+        if (collider.IsFiled && collider.FiledBlock == block && collider.FiledMoving == moving) return;
         Unfile(collider);
-        grid.Insert(collider, block);
+        grid.Insert(collider, block, collider.RegistrationId, moving);
         collider.FiledBlock = block;
+        collider.FiledMoving = moving;
         collider.IsFiled = true;
     }
 
@@ -139,30 +139,20 @@ public sealed class TriggerWorld
     // Every pair has a body on at least one side, so the movers' cells hold every pair there is.
     private void FindOverlapsOf(Collider mover)
     {
-        var stamp = NextQueryStamp();
-        mover.QueryStamp = stamp;
+        var id = mover.RegistrationId;
         var block = mover.FiledBlock;
         for (var x = block.X0; x <= block.X1; x++)
             for (var z = block.Z0; z <= block.Z1; z++)
-                for (var entry = grid.First(x, z); entry >= 0; entry = grid.Next(entry))
+                for (var e = grid.First(x, z); e >= 0; e = grid.Entry(e).Next)
                 {
-                    var other = grid.Item(entry);
-                    if (other.QueryStamp == stamp) continue;
-                    other.QueryStamp = stamp;
+                    ref readonly var entry = ref grid.Entry(e);
+                    if (entry.Id == id) continue;
                     // Two movers would meet from both sides; the one registered first takes the pair.
-                    if (other.Body != null && other.RegistrationId < mover.RegistrationId) continue;
-                    TestPair(mover, other);
+                    if (entry.Moving && entry.Id < id) continue;
+                    // Blocks that share cells meet in the first of them only.
+                    if (x != Math.Max(block.X0, entry.X0) || z != Math.Max(block.Z0, entry.Z0)) continue;
+                    TestPair(mover, entry.Item!);
                 }
-    }
-
-    private int NextQueryStamp()
-    {
-        if (queryStamp == int.MaxValue)
-        {
-            queryStamp = 0;
-            for (var i = 0; i < colliders.Count; i++) colliders[i].QueryStamp = 0;
-        }
-        return ++queryStamp;
     }
 
     private void TestPair(Collider first, Collider second)

@@ -8,7 +8,7 @@ namespace Warden.Game.UI.Guide;
 /// The tutorial's steps. Step 0 marks the first criminals and hides the bus; step k (k ≥ 1) shows
 /// the object <c>lstGuideGO[k - 1]</c> and tells the HUD arrow to point at it. Steps past the last
 /// object are the finished tutorial. The step is saved to <see cref="GuideSaveFile"/> on every open,
-/// hide and advance. Other components move the tutorial on through <see cref="LoadNextGuide"/>,
+/// hide and advance; a load shows the saved step again, except step 7 once building "b" stands. Other components move the tutorial on through <see cref="LoadNextGuide"/>,
 /// <see cref="OpenNextGuide"/>, <see cref="HideCurrentGuide"/> and <see cref="CatchGuideOver"/>.
 /// </summary>
 public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
