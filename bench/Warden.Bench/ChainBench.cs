@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using System.Numerics;
 using Warden.Game.Player;
 using Warden.Game.Prison;

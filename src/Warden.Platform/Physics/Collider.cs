@@ -46,13 +46,11 @@ public abstract class Collider : Component
 
     internal Transform? SeenParent { get; set; }
 
-    /// <summary>The grid cells the volume is filed under while <see cref="IsFiled"/>.</summary>
-    internal CellBlock FiledBlock { get; set; }
+    /// <summary>The grid cells the volume covered in the last step.</summary>
+    internal CellBlock Block { get; set; }
 
+    /// <summary>Whether it rests in the trigger world's grid of volumes without a body (under <see cref="Block"/>).</summary>
     internal bool IsFiled { get; set; }
-
-    /// <summary>Whether it was filed as a volume with a body, which queries its neighbours.</summary>
-    internal bool FiledMoving { get; set; }
 
     internal bool IsRegistered => Slot >= 0;
 

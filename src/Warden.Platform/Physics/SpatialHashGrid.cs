@@ -4,10 +4,10 @@ namespace Warden.Platform;
 
 /// <summary>
 /// A uniform grid of square cells over the ground plane (x, z), hashed so it has no bounds. A volume is
-/// filed in every cell of its <see cref="CellBlock"/> and stays there until it is taken out, so a volume
-/// that does not move costs nothing per step however many cells it covers. Each cell keeps its entries
-/// as a linked chain in one reused array, and freed entries are reused, so filing allocates nothing once
-/// the array has grown.
+/// filed in every cell of its <see cref="CellBlock"/> and stays there until it is taken out or the grid
+/// is cleared, so a volume that does not move costs nothing per step however many cells it covers. Each
+/// cell keeps its entries as a linked chain in one reused array, and freed entries are reused, so filing
+/// allocates nothing once the array has grown.
 /// </summary>
 internal sealed class SpatialHashGrid
 {
@@ -51,15 +51,14 @@ internal sealed class SpatialHashGrid
         return new CellBlock(Cell(min.X), Cell(min.Z), Cell(max.X), Cell(max.Z));
     }
 
-    /// <summary>Files <paramref name="item"/> in every cell of <paramref name="block"/>, under its registration id.</summary>
-    public void Insert(Collider item, CellBlock block, int id, bool moving)
+    public void Insert(Collider item, CellBlock block)
     {
         for (var x = block.X0; x <= block.X1; x++)
             for (var z = block.Z0; z <= block.Z1; z++)
             {
                 var entry = NewEntry();
                 ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(heads, Key(x, z), out var cellUsed);
-                entries[entry] = new GridEntry { Item = item, Next = cellUsed ? head : -1, Id = id, X0 = block.X0, Z0 = block.Z0, Moving = moving };
+                entries[entry] = new GridEntry { Item = item, Next = cellUsed ? head : -1, X0 = block.X0, Z0 = block.Z0 };
                 head = entry;
             }
     }
@@ -71,6 +70,11 @@ internal sealed class SpatialHashGrid
             for (var z = block.Z0; z <= block.Z1; z++)
                 Unlink(Key(x, z), item);
     }
+
+    /// <summary>The non-empty cells, as keys (see <see cref="CellOf"/>) with their first entries.</summary>
+    public Dictionary<long, int>.Enumerator GetCells() => heads.GetEnumerator();
+
+    public static (int X, int Z) CellOf(long key) => ((int)(key >> 32), (int)key);
 
     /// <summary>The first entry of cell (x, z), or -1 when it is empty.</summary>
     public int First(int x, int z) => heads.TryGetValue(Key(x, z), out var head) ? head : -1;

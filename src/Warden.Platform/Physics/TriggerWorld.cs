@@ -3,10 +3,12 @@ namespace Warden.Platform;
 /// <summary>
 /// Finds overlapping trigger volumes each fixed step and sends enter, stay and exit. A step:
 /// <list type="number">
-/// <item>refresh each registered volume's body and world shape (only after its transform moved), and move it in
-/// the spatial hash grid only when the cells it covers changed, so resting volumes, however large, cost nothing;</item>
-/// <item>let every volume with a rigidbody look up the volumes filed in its cells, keeping pairs where at least one
-/// side is a trigger and the bodies differ (a pair of two bodies is taken from the side registered first);</item>
+/// <item>refresh each registered volume's body and world shape (only after its transform moved); file the volumes
+/// with a rigidbody (the movers) afresh in a spatial hash grid of their own, and keep the volumes without one in
+/// a second grid, where one moves only when the cells it covers change, so resting volumes, however large, cost
+/// nothing;</item>
+/// <item>test the movers that share a cell, and each mover against the resting volumes in its cells (every pair
+/// has a body on one side), keeping pairs where at least one side is a trigger and the bodies differ;</item>
 /// <item>compare with last step's pairs: new → enter, continuing → stay, gone while both are still registered → exit;</item>
 /// <item>send the exits, then the enters and stays, to the enabled handlers on both objects.</item>
 /// </list>
@@ -21,7 +23,8 @@ public sealed class TriggerWorld
 
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> movers = new();
-    private readonly SpatialHashGrid grid = new(DefaultCellSize);
+    private readonly SpatialHashGrid movingGrid = new(DefaultCellSize);
+    private readonly SpatialHashGrid restingGrid = new(DefaultCellSize);
     private readonly List<TriggerEvent> exits = new();
     private readonly List<TriggerEvent> contacts = new();
     private Dictionary<long, TriggerPair> current = new();
@@ -37,12 +40,13 @@ public sealed class TriggerWorld
     /// <summary>Edge of a spatial grid cell in world units; about the size of the common volume works best.</summary>
     public float cellSize
     {
-        get => grid.CellSize;
+        get => movingGrid.CellSize;
         set
         {
-            grid.CellSize = value;
-            // Every volume is filed again, under the new cells, by the next step.
-            grid.Clear();
+            movingGrid.CellSize = value;
+            restingGrid.CellSize = value;
+            // Resting volumes are filed again, under the new cells, by the next step.
+            restingGrid.Clear();
             for (var i = 0; i < colliders.Count; i++) colliders[i].IsFiled = false;
         }
     }
@@ -94,32 +98,38 @@ public sealed class TriggerWorld
     private void RefreshVolumes()
     {
         movers.Clear();
+        movingGrid.Clear();
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
             RefreshBody(collider);
             collider.RefreshWorldShape();
-            File(collider);
-            if (collider.Body != null) movers.Add(collider);
+            var block = movingGrid.BlockOf(collider.WorldBounds);
+            if (collider.Body == null)
+            {
+                File(collider, block);
+                continue;
+            }
+            Unfile(collider);
+            collider.Block = block;
+            movingGrid.Insert(collider, block);
+            movers.Add(collider);
         }
     }
 
-    private void File(Collider collider)
+    private void File(Collider collider, CellBlock block)
     {
-        var block = grid.BlockOf(collider.WorldBounds);
-        var moving = collider.Body != null;
-        if (collider.IsFiled && collider.FiledBlock == block && collider.FiledMoving == moving) return;
+        if (collider.IsFiled && collider.Block == block) return;
         Unfile(collider);
-        grid.Insert(collider, block, collider.RegistrationId, moving);
-        collider.FiledBlock = block;
-        collider.FiledMoving = moving;
+        restingGrid.Insert(collider, block);
+        collider.Block = block;
         collider.IsFiled = true;
     }
 
     private void Unfile(Collider collider)
     {
         if (!collider.IsFiled) return;
-        grid.Remove(collider, collider.FiledBlock);
+        restingGrid.Remove(collider, collider.Block);
         collider.IsFiled = false;
     }
 
@@ -133,27 +143,44 @@ public sealed class TriggerWorld
 
     private void FindOverlaps()
     {
-        for (var i = 0; i < movers.Count; i++) FindOverlapsOf(movers[i]);
+        FindMoversMeeting();
+        for (var i = 0; i < movers.Count; i++) FindRestingVolumesOf(movers[i]);
     }
 
-    // Every pair has a body on at least one side, so the movers' cells hold every pair there is.
-    private void FindOverlapsOf(Collider mover)
+    private void FindMoversMeeting()
     {
-        var id = mover.RegistrationId;
-        var block = mover.FiledBlock;
+        var cells = movingGrid.GetCells();
+        while (cells.MoveNext())
+        {
+            var (x, z) = SpatialHashGrid.CellOf(cells.Current.Key);
+            for (var a = cells.Current.Value; a >= 0; a = movingGrid.Entry(a).Next)
+            {
+                ref readonly var first = ref movingGrid.Entry(a);
+                for (var b = first.Next; b >= 0; b = movingGrid.Entry(b).Next)
+                {
+                    ref readonly var second = ref movingGrid.Entry(b);
+                    if (FirstSharedCell(x, z, first.X0, first.Z0, second)) TestPair(first.Item!, second.Item!);
+                }
+            }
+        }
+    }
+
+    private void FindRestingVolumesOf(Collider mover)
+    {
+        var block = mover.Block;
         for (var x = block.X0; x <= block.X1; x++)
             for (var z = block.Z0; z <= block.Z1; z++)
-                for (var e = grid.First(x, z); e >= 0; e = grid.Entry(e).Next)
+                for (var e = restingGrid.First(x, z); e >= 0; e = restingGrid.Entry(e).Next)
                 {
-                    ref readonly var entry = ref grid.Entry(e);
-                    if (entry.Id == id) continue;
-                    // Two movers would meet from both sides; the one registered first takes the pair.
-                    if (entry.Moving && entry.Id < id) continue;
-                    // Blocks that share cells meet in the first of them only.
-                    if (x != Math.Max(block.X0, entry.X0) || z != Math.Max(block.Z0, entry.Z0)) continue;
-                    TestPair(mover, entry.Item!);
+                    ref readonly var resting = ref restingGrid.Entry(e);
+                    if (FirstSharedCell(x, z, block.X0, block.Z0, resting)) TestPair(mover, resting.Item!);
                 }
     }
+
+    // Blocks that share several cells are tested in the first of them only: (x, z) is a shared cell, and
+    // the first one is where both blocks have begun.
+    private static bool FirstSharedCell(int x, int z, int blockX0, int blockZ0, in GridEntry other) =>
+        x == Math.Max(blockX0, other.X0) && z == Math.Max(blockZ0, other.Z0);
 
     private void TestPair(Collider first, Collider second)
     {

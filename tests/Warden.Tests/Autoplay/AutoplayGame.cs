@@ -1,5 +1,7 @@
 using System.Numerics;
 using Warden.Debugging.Autoplay;
+using Warden.Framework.Windows;
+using Warden.Game.Core;
 using Warden.Game.Trade;
 using Warden.Platform;
 using Warden.Scenes;
@@ -82,18 +84,28 @@ public sealed class AutoplayGame : IDisposable
     public void Dispose()
     {
         GameApp.Shutdown();
+        ResetProcessState();
+        bed.Dispose();
+    }
+
+    // What a new process starts with and the test bed does not reset: the pointer, the order and unlock
+    // counters, and the window framework's records of open windows (or the HUD would not open again).
+    private static void ResetProcessState()
+    {
         Input.Reset();
         TradeCar.ResetForTests();
         PurchaseBtn.ResetForTests();
-        bed.Dispose();
+        WindowManager.Reset();
+        WinTool.Reset();
+        UITool.Reset();
+        WindowExtend.Reset();
+        UIStacker.Reset();
     }
 
     private void Boot()
     {
         Screen.SetSize(540, 960);
-        Input.Reset();
-        TradeCar.ResetForTests();
-        PurchaseBtn.ResetForTests();
+        ResetProcessState();
         PlayerPrefs.Close();
         var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         GameApp.Boot(bed.Engine, new GameOptions
@@ -122,7 +134,7 @@ public sealed class AutoplayGame : IDisposable
 
     private static bool AnyCarDrivingIn()
     {
-        var cars = Game.Core.GameManager.instance?.lstTradeCar;
+        var cars = GameManager.instance?.lstTradeCar;
         if (cars == null) return false;
         for (var i = 0; i < cars.Count; i++)
             if (cars[i] is TradeCar { canTrade: false, isFinishing: false } car && car.lstGoodsDemands.Count > 0) return true;

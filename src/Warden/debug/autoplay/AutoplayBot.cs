@@ -19,6 +19,9 @@ public sealed class AutoplayBot
     /// <summary>Seconds between two decisions; walking and steering go on every frame.</summary>
     public const float DECIDE_SECONDS = 0.25f;
 
+    /// <summary>Seconds standing at a purchase with the money and no money spent, before the bot gives it up for a while.</summary>
+    public const float PURCHASE_PATIENCE = 8f;
+
     private readonly Random random;
     private readonly BotMap map = new();
     private readonly AutoplayBrain brain = new();
@@ -27,6 +30,8 @@ public sealed class AutoplayBot
     private readonly PathFollower follower;
     private YardView? view;
     private float decideTimer;
+    private float standingAtPurchase;
+    private int moneyAtPurchase;
 
     public AutoplayBot(int seed)
     {
@@ -69,7 +74,8 @@ public sealed class AutoplayBot
             Decide(yard);
         }
         var direction = follower.Steer(yard.wardenPosition, errand.target, errand.arriveRadius, errand.volume, yard.canWalk, dt);
-        hud.Look(hand, brain.savingFor, errand.kind == ErrandKind.Upgrade && follower.arrived, yard.isChainStuck, dt);
+        WatchPurchase(yard, dt);
+        hud.Look(hand, brain.savingFor, errand.kind == ErrandKind.Upgrade && follower.arrived, yard.isChainStuck, errand.kind == ErrandKind.Dump, dt);
         hand.Step(hand.isTapping ? Vector2.Zero : direction);
     }
 
@@ -86,6 +92,24 @@ public sealed class AutoplayBot
         decideTimer = 0f;
         hand.touch = view.touch;
         return true;
+    }
+
+    // Standing at the purchase with the money, the money must start to go; otherwise the bot gives it up
+    // for a while rather than stand there for good.
+    private void WatchPurchase(YardView yard, float dt)
+    {
+        var buying = errand.kind is ErrandKind.Buy or ErrandKind.Upgrade && follower.arrived;
+        if (!buying || yard.money != moneyAtPurchase)
+        {
+            standingAtPurchase = 0f;
+            moneyAtPurchase = yard.money;
+            return;
+        }
+        standingAtPurchase += dt;
+        if (standingAtPurchase <= PURCHASE_PATIENCE || brain.savingFor is not { } plan) return;
+        brain.GiveUp(plan);
+        standingAtPurchase = 0f;
+        decideTimer = 0f;
     }
 
     private void Decide(YardView yard)

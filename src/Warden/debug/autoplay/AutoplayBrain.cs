@@ -8,21 +8,22 @@ namespace Warden.Debugging.Autoplay;
 /// <summary>
 /// Chooses the bot's errand from what it sees, by a fixed priority; the first errand that applies wins:
 /// <list type="number">
-/// <item>deliver carried goods that a car's open order wants;</item>
+/// <item>deliver carried goods that a car's open order wants, once nothing more for the orders can be fetched;</item>
 /// <item>step on a cash pile;</item>
-/// <item>hand dressed followers to a work building with queue room;</item>
-/// <item>hand undressed followers to the dressing building with queue room;</item>
-/// <item>buy the thing saved up for (the cheapest by weight of unlock points and upgrades) once affordable;</item>
+/// <item>hand dressed followers to the work building with the most queue room, once the chain brings a full load;</item>
+/// <item>hand undressed followers to the dressing building, once the chain brings a full load;</item>
+/// <item>buy what it saves up for (the lightest by weight of the shown unlock points and the upgrades) once affordable;</item>
 /// <item>collect dressed prisoners from the wait area while a work building can take them (or the area is full);</item>
-/// <item>feed a conversion building goods an order needs converted;</item>
+/// <item>feed a conversion building spare goods when an order needs them converted, or instead of throwing them away;</item>
+/// <item>dump goods (the HUD's dump button if it shows, else the drop pad) when a full bag blocks everything else;</item>
 /// <item>fetch goods an open order still wants;</item>
-/// <item>empty a work building's full goods zone;</item>
-/// <item>dump goods when a full bag blocks the rest;</item>
+/// <item>empty a work building's full goods zone, which holds its worker;</item>
 /// <item>catch a free criminal, keeping a place in the chain for a waiter;</item>
 /// <item>stock up on goods for the next orders;</item>
-/// <item>wait at the catch area (or by the dressing building with followers in tow).</item>
+/// <item>wait at the catch area (or by the dressing building with criminals in tow).</item>
 /// </list>
-/// Work flows downstream first, so nothing upstream piles up. Its only memory is the criminal it runs
+/// Work flows downstream first, so nothing upstream piles up, and an errand once begun goes on while it
+/// can, so a full load is not abandoned half way. Its memory is the errand under way, the criminal it runs
 /// after (kept unless another is much nearer) and a dump under way (it goes on until half the bag is gone).
 /// </summary>
 public sealed class AutoplayBrain
@@ -30,13 +31,29 @@ public sealed class AutoplayBrain
     /// <summary>Another criminal is chased instead only when nearer than this share of the current one's distance.</summary>
     public const float CHASE_SWITCH_SHARE = 0.5f;
 
-    /// <summary>Weights of the upgrades against unlock points, by how much each helps the bot play.</summary>
+    /// <summary>
+    /// Weights of the purchases against their prices, by how much each helps the bot play: a whole new
+    /// building most (new goods, new orders, the upgrade points), then the warden's speed, his chain, his bag.
+    /// </summary>
+    public const float BUILDING_WEIGHT = 0.5f;
     public const float SPEED_WEIGHT = 1f;
     public const float PRISONER_CAPACITY_WEIGHT = 1.5f;
     public const float GOODS_CAPACITY_WEIGHT = 3f;
 
+    /// <summary>Seconds a purchase that would not go through is left out of the choice.</summary>
+    public const float GIVE_UP_SECONDS = 60f;
+
+    private readonly Dictionary<PurchaseBtn, float> pointsGivenUp = new();
+    private readonly float[] upgradesGivenUp = new float[3];
+    private readonly Func<Purchase, bool> isGivenUp;
     private Prisoner? quarry;
     private bool dumping;
+    private float clock;
+
+    public AutoplayBrain()
+    {
+        isGivenUp = IsGivenUp;
+    }
 
     /// <summary>What the bot saves up for, as of the last decision; null with nothing left to buy.</summary>
     public Purchase? savingFor { get; private set; }
@@ -47,17 +64,18 @@ public sealed class AutoplayBrain
     /// </summary>
     public Errand Decide(YardView view, Errand current)
     {
-        savingFor = ChoosePurchase(view);
-        if (TryDeliver(view, current.kind == ErrandKind.Deliver, out var errand)) return errand;
+        clock = Time.unscaledTime;
+        savingFor = ChoosePurchase(view, isGivenUp);
+        if (TryDeliver(view, current, out var errand)) return errand;
         if (TryCollectCash(view, out errand)) return errand;
-        if (TryHandToWork(view, current.kind == ErrandKind.HandToWork, out errand)) return errand;
+        if (TryHandToWork(view, current, out errand)) return errand;
         if (TryHandToDressing(view, current.kind == ErrandKind.HandToDressing, out errand)) return errand;
         if (TryBuy(view, out errand)) return errand;
         if (TryCollectWaiters(view, current.kind == ErrandKind.CollectWaiters, out errand)) return errand;
         if (TryFeedConverter(view, current.kind == ErrandKind.FeedConverter, out errand)) return errand;
         if (TryDump(view, out errand)) return errand;
         if (TryFetchGoods(view, out errand)) return errand;
-        if (TryClearOutput(view, out errand)) return errand;
+        if (TryClearOutput(view, current, out errand)) return errand;
         if (TryCatch(view, out errand)) return errand;
         if (TryStock(view, out errand)) return errand;
         return Idle(view);
@@ -65,20 +83,23 @@ public sealed class AutoplayBrain
 
     // ---- trade ----
 
-    // A delivery begins with all that can be fetched for the orders in the bag.
-    private static bool TryDeliver(YardView view, bool underWay, out Errand errand)
+    // A delivery begins with all that can be fetched for the orders in the bag; the car being served
+    // keeps the warden while it takes anything.
+    private static bool TryDeliver(YardView view, Errand current, out Errand errand)
     {
         errand = default;
+        var underWay = current.kind == ErrandKind.Deliver;
         if (!underWay && CanFetchMore(view)) return false;
-        TradeCar? best = null;
+        Collider? volume = null;
         var bestCount = 0;
         for (var i = 0; i < view.cars.Count; i++)
         {
             if (view.cars[i] is not TradeCar { tradeZone: { } zone } car || !zone.gameObject.activeInHierarchy) continue;
             var count = view.Deliverable(car);
-            if (count > bestCount) (best, bestCount) = (car, count);
+            var zoneVolume = zone.GetComponent<Collider>();
+            if (count > 0 && underWay && ReferenceEquals(zoneVolume, current.volume)) count = int.MaxValue;
+            if (count > bestCount) (volume, bestCount) = (zoneVolume, count);
         }
-        var volume = best?.tradeZone?.GetComponent<Collider>();
         if (volume == null) return false;
         errand = Errand.StandIn(ErrandKind.Deliver, volume);
         return true;
@@ -101,18 +122,23 @@ public sealed class AutoplayBrain
 
     // ---- the chain ----
 
-    // A hand-over begins once the chain brings as many as the queues take, or no more can join it.
-    private static bool TryHandToWork(YardView view, bool underWay, out Errand errand)
+    // A hand-over begins once the chain brings as many as the queues take, or no more can join it; the
+    // building being served keeps the warden while its queue has room.
+    private static bool TryHandToWork(YardView view, Errand current, out Errand errand)
     {
         errand = default;
+        var underWay = current.kind == ErrandKind.HandToWork;
         var dressed = view.ChainMembers(PrisonerTags.DRESSED_FOLLOWER);
         if (dressed == 0) return false;
         if (!underWay && dressed < view.WorkQueueRoom() && view.waiters > 0 && view.chainRoom > 0) return false;
         WorkSite? best = null;
+        var bestRoom = 0;
         for (var i = 0; i < view.workSites.Count; i++)
         {
             var site = view.workSites[i];
-            if (site.isOpen && site.queueRoom > 0 && (best == null || site.queueRoom > best.queueRoom)) best = site;
+            if (!site.isOpen || site.queueRoom <= 0) continue;
+            var room = underWay && ReferenceEquals(site.intake, current.volume) ? int.MaxValue : site.queueRoom;
+            if (room > bestRoom) (best, bestRoom) = (site, room);
         }
         if (best?.intake == null) return false;
         errand = Errand.StandIn(ErrandKind.HandToWork, best.intake);
@@ -274,17 +300,20 @@ public sealed class AutoplayBrain
         return need;
     }
 
-    private static bool TryClearOutput(YardView view, out Errand errand)
+    // A full goods zone keeps a finished worker waiting; once begun, the zone is emptied as far as the bag takes.
+    private static bool TryClearOutput(YardView view, Errand current, out Errand errand)
     {
+        var underWay = current.kind == ErrandKind.ClearOutput;
         errand = default;
         if (view.bagRoom <= 0) return false;
         for (var i = 0; i < view.workSites.Count; i++)
         {
             var site = view.workSites[i];
-            if (!site.isOpen || !site.isOutputFull || site.building.OccupiedRooms() == 0 || site.output == null) continue;
-            if (YardView.Ready(site.output) == 0) continue;
+            if (!site.isOpen || site.output == null || YardView.Ready(site.output) == 0) continue;
             var volume = site.output.GetComponent<Collider>();
             if (volume == null) continue;
+            var begin = site.isOutputFull && site.building.OccupiedRooms() > 0;
+            if (!begin && !(underWay && ReferenceEquals(volume, current.volume))) continue;
             errand = Errand.StandIn(ErrandKind.ClearOutput, volume);
             return true;
         }
@@ -359,8 +388,28 @@ public sealed class AutoplayBrain
         return true;
     }
 
-    /// <summary>The lightest of the shown unlock points and the upgrades the panel can sell (free points first).</summary>
-    public static Purchase? ChoosePurchase(YardView view)
+    /// <summary>
+    /// Leaves <paramref name="purchase"/> out for <see cref="GIVE_UP_SECONDS"/>: the bot stood there with the
+    /// money and nothing was bought (a panel that does not come, a point that does not charge).
+    /// </summary>
+    public void GiveUp(Purchase purchase)
+    {
+        var until = Time.unscaledTime + GIVE_UP_SECONDS;
+        if (purchase.point != null) pointsGivenUp[purchase.point] = until;
+        else upgradesGivenUp[(int)purchase.ability] = until;
+    }
+
+    private bool IsGivenUp(Purchase purchase)
+    {
+        if (purchase.point == null) return clock < upgradesGivenUp[(int)purchase.ability];
+        return pointsGivenUp.TryGetValue(purchase.point, out var until) && clock < until;
+    }
+
+    /// <summary>
+    /// The lightest of the shown unlock points and the upgrades the panel can sell (free points first),
+    /// leaving out those <paramref name="skip"/> says to.
+    /// </summary>
+    public static Purchase? ChoosePurchase(YardView view, Func<Purchase, bool>? skip = null)
     {
         Purchase? best = null;
         for (var i = 0; i < view.points.Count; i++)
@@ -368,26 +417,31 @@ public sealed class AutoplayBrain
             var point = view.points[i];
             if (!point.IsAlive() || !point.gameObject.activeInHierarchy || point.currentPrice == 0) continue;
             var price = point.isFree ? 0 : point.currentPrice;
-            Consider(ref best, new Purchase(point, default, price, price));
+            var weight = UnlocksBuilding(point) ? price * BUILDING_WEIGHT : price;
+            Consider(ref best, new Purchase(point, default, price, weight), skip);
         }
         if (view.upgradePlace != null && view.upgradePlace.gameObject.activeInHierarchy)
         {
-            ConsiderUpgrade(ref best, UpgradeAbility.Speed, view.movement.currentLevel, view.movement.arrPrice_speed, SPEED_WEIGHT);
-            ConsiderUpgrade(ref best, UpgradeAbility.PrisonerCapacity, view.collision.currentLevel, view.collision.arrPrice_capacity, PRISONER_CAPACITY_WEIGHT);
-            ConsiderUpgrade(ref best, UpgradeAbility.GoodsCapacity, view.bag.currentLevel, view.bag.arrPrice_capacity, GOODS_CAPACITY_WEIGHT);
+            ConsiderUpgrade(ref best, UpgradeAbility.Speed, view.movement.currentLevel, view.movement.arrPrice_speed, SPEED_WEIGHT, skip);
+            ConsiderUpgrade(ref best, UpgradeAbility.PrisonerCapacity, view.collision.currentLevel, view.collision.arrPrice_capacity, PRISONER_CAPACITY_WEIGHT, skip);
+            ConsiderUpgrade(ref best, UpgradeAbility.GoodsCapacity, view.bag.currentLevel, view.bag.arrPrice_capacity, GOODS_CAPACITY_WEIGHT, skip);
         }
         return best;
     }
 
-    private static void ConsiderUpgrade(ref Purchase? best, UpgradeAbility ability, int level, int[] prices, float weight)
+    private static bool UnlocksBuilding(PurchaseBtn point) =>
+        point.construction != null && (point.construction.GetComponent<BaseBuilding>() != null || point.construction.GetComponent<GoodsBuilding>() != null);
+
+    private static void ConsiderUpgrade(ref Purchase? best, UpgradeAbility ability, int level, int[] prices, float weight, Func<Purchase, bool>? skip)
     {
         if (level < 1 || level > prices.Length) return;
         var price = prices[level - 1];
-        Consider(ref best, new Purchase(null, ability, price, price * weight));
+        Consider(ref best, new Purchase(null, ability, price, price * weight), skip);
     }
 
-    private static void Consider(ref Purchase? best, Purchase candidate)
+    private static void Consider(ref Purchase? best, Purchase candidate, Func<Purchase, bool>? skip)
     {
+        if (skip != null && skip(candidate)) return;
         if (best == null || candidate.weight < best.Value.weight) best = candidate;
     }
 

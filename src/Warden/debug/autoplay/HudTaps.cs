@@ -7,11 +7,11 @@ namespace Warden.Debugging.Autoplay;
 
 /// <summary>
 /// The HUD buttons the bot taps, where they are drawn: the upgrade panel's buy button of the upgrade it
-/// saves up for, once the panel has come to rest on screen and the button is lit; and the "free the
-/// chain" rescue button once it has been shaking for <see cref="RESCUE_PATIENCE"/> seconds while the bot
-/// sees the chain truly stuck (the warning stays up after play moved on). The "dump the bag" rescue is
-/// left alone: the drop pad throws goods away one by one instead of the whole bag. Each tap is followed
-/// by a short pause, so the HUD can show its new state before the next one.
+/// saves up for, once the panel has come to rest on screen and the button is lit; the "free the chain"
+/// rescue button once it has been shaking for <see cref="RESCUE_PATIENCE"/> seconds while the bot sees the
+/// chain truly stuck (the warning stays up after play moved on); and the "dump the bag" rescue while the
+/// bot means to throw its goods away anyway, which spares it the walk to the drop pad. Each tap is
+/// followed by a short pause, so the HUD can show its new state before the next one.
 /// </summary>
 public sealed class HudTaps
 {
@@ -35,10 +35,10 @@ public sealed class HudTaps
 
     /// <summary>
     /// Looks at the HUD and, when a tap is due, asks <paramref name="finger"/> for it. A buy tap is due
-    /// only while <paramref name="onUpgradeSpot"/> and <paramref name="plan"/> is an upgrade; the rescue only
-    /// while <paramref name="chainStuck"/>.
+    /// only while <paramref name="onUpgradeSpot"/> and <paramref name="plan"/> is an upgrade; the chain's
+    /// rescue only while <paramref name="chainStuck"/>; the bag's only while <paramref name="dumping"/>.
     /// </summary>
-    public void Look(JoystickHand finger, Purchase? plan, bool onUpgradeSpot, bool chainStuck, float dt)
+    public void Look(JoystickHand finger, Purchase? plan, bool onUpgradeSpot, bool chainStuck, bool dumping, float dt)
     {
         pause -= dt;
         if (finger.isTapping || !FindHud()) return;
@@ -46,6 +46,7 @@ public sealed class HudTaps
         killShown = frame.btnKillPrisoner.shown && chainStuck ? killShown + dt : 0f;
         if (pause > 0f) return;
         if (killShown > RESCUE_PATIENCE) Tap(finger, frame.btnKillPrisoner);
+        else if (dumping && IsOnScreen(frame.btnDestroyGoods)) Tap(finger, frame.btnDestroyGoods);
         else if (onUpgradeSpot && plan is { isUpgrade: true } upgrade) TapBuyButton(finger, frame, upgrade.ability);
     }
 
