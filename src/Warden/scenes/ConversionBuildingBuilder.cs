@@ -30,6 +30,14 @@ public static class ConversionBuildingBuilder
         return building;
     }
 
+    /// <summary>The ground the hall and its press stand on, relative to the building, and the building's name for its plot.</summary>
+    public static (Vector3 min, Vector3 max, string title) Footprint(ConversionBuildingValues values)
+    {
+        var hall = values.look.hallSize;
+        var pressFront = values.pressPosition.Z - PlatePressModel.BaseSize.Z * 0.5f;
+        return (new Vector3(-hall.X * 0.5f, 0f, Math.Min(-hall.Z * 0.5f, pressFront)), new Vector3(hall.X * 0.5f, 0f, hall.Z * 0.5f), values.look.title);
+    }
+
     private static void AddPress(Transform building, ConversionBuildingValues values, Goods output, NavGrid grid)
     {
         var press = new GameObject(PressName, building);

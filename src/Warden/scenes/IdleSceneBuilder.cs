@@ -35,6 +35,7 @@ public static class IdleSceneBuilder
             UnlockPointsBuilder.Build(values, goods, manager);
             PrisonersBuilder.Build(values, player.transform, manager);
             UpgradePlaceBuilder.Build(values.upgradePlace);
+            DesignerControlsBuilder.Build(values.designerControls, manager);
             // After the criminals: the tutorial marks the ones placed for its first step.
             GuideBuilder.Build(values.guide);
         }

@@ -10,10 +10,11 @@ namespace Warden.Scenes;
 
 /// <summary>
 /// The unlock points of the play scene and the drop pad. Each building gets its upgrade points under its
-/// <see cref="BaseBuilding.btns"/>, one per level, point i opening room i; buildings that wait locked
-/// get their own point; a trade car stands hidden behind its point; the drop pad lies in the yard. Other
-/// builders place a point for anything they make with <see cref="AddFor"/> and its typed forms. Build it
-/// after the buildings and the trade, whose objects the points unlock.
+/// <see cref="BaseBuilding.btns"/>, one per level, point i opening room i; buildings and conversion
+/// buildings that wait locked get their own point in front of their plot (<see cref="BuildingPlotModel"/>,
+/// removed at the unlock); a trade car stands hidden behind its point; the drop pad lies in the yard.
+/// Other builders place a point for anything they make with <see cref="AddFor"/> and its typed forms.
+/// Build it after the buildings and the trade, whose objects the points unlock.
 /// </summary>
 public static class UnlockPointsBuilder
 {
@@ -21,6 +22,7 @@ public static class UnlockPointsBuilder
     public const string DropPadName = "DropPad";
     public const string PointNamePrefix = "UnlockPoint_";
     public const string LockedCarPrefix = "LockedCar_";
+    public const string PlotPrefix = "Plot_";
 
     private const float VolumeHeight = 2f;
 
@@ -41,7 +43,16 @@ public static class UnlockPointsBuilder
         foreach (var entry in unlock.buildings)
         {
             var building = FindBuilding(manager, entry.buildingID);
-            if (building != null) points.Add(AddForBuilding(building, entry.point, manager, root));
+            if (building == null) continue;
+            var plot = AddPlot(root, values.buildings, building.gameObject);
+            points.Add(AddForBuilding(building, entry.point, manager, root, plot));
+        }
+        foreach (var entry in unlock.goodsBuildings)
+        {
+            var building = FindGoodsBuilding(manager, entry.name);
+            if (building == null) continue;
+            var plot = AddPlot(root, values.buildings, building.gameObject);
+            points.Add(AddFor(building.gameObject, entry.point, manager, UnlockIcon.Building, root, plot));
         }
         TradeCar? car = null;
         if (unlock.car.enabled)
@@ -81,11 +92,12 @@ public static class UnlockPointsBuilder
     /// The point of a whole building that waits locked (level 0): paying it shows the building, opens its
     /// first room for free and pushes the warden out of its walls. The building must have its upgrade points.
     /// </summary>
-    public static PurchaseBtn AddForBuilding(BaseBuilding building, UnlockPointValues values, GameManager manager, Transform? parent = null)
+    public static PurchaseBtn AddForBuilding(BaseBuilding building, UnlockPointValues values, GameManager manager, Transform? parent = null,
+        GameObject? placeholder = null)
     {
         if (building.startLevel > 0)
             Log.Warning($"Building '{building.buildingID}' starts at level {building.startLevel}; its unlock point would show beside it.");
-        var point = AddFor(building.gameObject, values, manager, UnlockIcon.Building, parent);
+        var point = AddFor(building.gameObject, values, manager, UnlockIcon.Building, parent, placeholder);
         point.building = building;
         building.purchaseBtn = point.gameObject;
         var work = building.GetComponent<WorkBuilding>();
@@ -141,6 +153,26 @@ public static class UnlockPointsBuilder
         return points;
     }
 
+    /// <summary>
+    /// The plot of a locked building, over the footprint its values give, at the building's place; none
+    /// for a building the values do not name.
+    /// </summary>
+    public static GameObject? AddPlot(Transform? parent, BuildingsValues values, GameObject building)
+    {
+        var name = building.name;
+        (Vector3 min, Vector3 max, string title)? footprint =
+            name == values.processing.name ? WorkBuildingBuilder.Footprint(values.processing)
+            : name == values.running.name ? WorkBuildingBuilder.Footprint(values.running)
+            : name == values.carPlate.name ? ConversionBuildingBuilder.Footprint(values.carPlate)
+            : null;
+        if (footprint == null) return null;
+        var (min, max, title) = footprint.Value;
+        var plot = new GameObject(PlotPrefix + name, parent);
+        plot.transform.position = building.transform.position;
+        BuildingPlotModel.Build(plot.transform, min, max, title);
+        return plot;
+    }
+
     // ---- the drop pad ----
 
     public static LoadBtn AddDropPad(Transform? parent, DropPadValues values)
@@ -192,6 +224,14 @@ public static class UnlockPointsBuilder
             if (building != null && building.buildingID == buildingID) return building;
         }
         Log.Warning($"No building '{buildingID}' in the scene; its unlock points are not placed.");
+        return null;
+    }
+
+    private static GoodsBuilding? FindGoodsBuilding(GameManager manager, string name)
+    {
+        for (var i = 0; i < manager.lstGoodsBuilding.Count; i++)
+            if (manager.lstGoodsBuilding[i].gameObject.name == name) return manager.lstGoodsBuilding[i];
+        Log.Warning($"No conversion building '{name}' in the scene; its unlock point is not placed.");
         return null;
     }
 

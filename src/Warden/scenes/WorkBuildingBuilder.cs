@@ -8,9 +8,9 @@ using static Warden.Scenes.Models.ModelKit;
 namespace Warden.Scenes;
 
 /// <summary>
-/// A work building: the hall, a work room in each bay (room i opens at level i + 1), the output system
-/// that flies the rooms' items by a point above each room and a point beside the zone into the output
-/// zone, the queue, and the exit path of finished workers.
+/// A work building: the hall, a work room in each bay (room i opens at level i + 1) with its bench or
+/// treadmill, the output system that flies the rooms' items by a point above each room and a point
+/// beside the zone into the output zone, the queue, and the exit path of finished workers.
 /// </summary>
 public static class WorkBuildingBuilder
 {
@@ -48,10 +48,19 @@ public static class WorkBuildingBuilder
         return building;
     }
 
+    /// <summary>The ground the hall and its bays stand on, relative to the building, and the building's name for its plot.</summary>
+    public static (Vector3 min, Vector3 max, string title) Footprint(WorkBuildingValues values)
+    {
+        var hall = values.look.hallSize;
+        return (new Vector3(-hall.X * 0.5f, 0f, -hall.Z * 0.5f - values.bays.depth), new Vector3(hall.X * 0.5f, 0f, hall.Z * 0.5f), values.look.title);
+    }
+
     private static void AddRoom(Transform rooms, BayLayout bays, int i, WorkBuildingValues values, Transform pile)
     {
         var roomObject = BuildingParts.AddRoomInBay(rooms, bays, i);
-        WorkBenchModel.Build(roomObject.transform, Color.FromHex(values.look.trim), ProductColour(values.goods));
+        var accent = Color.FromHex(values.look.trim);
+        if (values.station == WorkStation.TREADMILL) TreadmillModel.Build(roomObject.transform, accent, ProductColour(values.goods));
+        else WorkBenchModel.Build(roomObject.transform, accent, ProductColour(values.goods));
         var room = roomObject.AddComponent<BaseRoom>();
         room.outputTrans = AddGroup(roomObject.transform, "OutputPoint", new Vector3(0f, values.outputHeight, 0f));
         room.pileTrans = pile;

@@ -9,7 +9,8 @@ namespace Warden.Tests.Autoplay;
 
 /// <summary>
 /// The brain's first choice in a new game, the situation set up with the game's own controls: the two
-/// cars open with an ore order each, the cash pile is full and the bag empty.
+/// cars open with an ore order each, the cash pile is full, the bag empty and the processing building
+/// waits behind its free point.
 /// </summary>
 public sealed class AutoplayBrainTests : IDisposable
 {
@@ -28,7 +29,7 @@ public sealed class AutoplayBrainTests : IDisposable
     public static TheoryData<string, ErrandKind> Situations => new()
     {
         { "new game", ErrandKind.CollectCash },
-        { "cash taken", ErrandKind.FetchGoods },
+        { "cash taken", ErrandKind.Buy },
         { "ore for both orders carried", ErrandKind.Deliver },
         { "five criminals in tow", ErrandKind.HandToDressing },
     };
@@ -49,6 +50,7 @@ public sealed class AutoplayBrainTests : IDisposable
     public void Fetches_what_the_orders_want_before_delivering_part_of_it()
     {
         TakeCash();
+        OpenProcessingWithOre(6);
         Carry(ore: 2);
 
         var errand = brain.Decide(View, Errand.Nothing);
@@ -127,6 +129,15 @@ public sealed class AutoplayBrainTests : IDisposable
     private static void TakeCash()
     {
         foreach (var pile in GameObject.FindObjectsOfType<MoneyZone>()) pile.saving = 0;
+    }
+
+    // The processing building as its free point opens it, with ore lying in its stack.
+    private static void OpenProcessingWithOre(int ore)
+    {
+        var point = GameManager.Instance.lstBuildingPurchaseBtn.Single(p => p.building?.buildingID == "a");
+        point.GetThisConstruction();
+        var zone = point.building!.goodsZone!;
+        for (var i = 0; i < ore; i++) zone.LayGoods(GameObject.Instantiate(zone.goodsTemplate!, zone.transform));
     }
 
     private static void Carry(int ore)

@@ -13,7 +13,8 @@ namespace Warden.Tests.Buildings;
 
 /// <summary>
 /// The buildings of the play scene as their builder makes them (dressing building "c", work building
-/// "a", conversion building), with the warden, his chain, the goods templates, the criminal template
+/// "a" standing at level 2 as in a game that has unlocked it, the running building "b" still at level 0,
+/// conversion building), with the warden, his chain, the goods templates, the criminal template
 /// and the game's managers, on a hand-driven clock whose frames are one fixed step (0.02 s) long. No
 /// criminal roams and no bus comes; the tutorial is past the steps the buildings touch. The preference
 /// store lives in a fresh folder that survives <see cref="Restart"/>.
@@ -183,7 +184,7 @@ public sealed class BuildingRig : IDisposable
                 bus = scene.prisoners.bus with { busInterval = 100000 },
                 chain = scene.prisoners.chain with { prisonerCapacity = chainCapacity },
             },
-            buildings = tune(scene.buildings),
+            buildings = tune(scene.buildings with { processing = scene.buildings.processing with { startLevel = 2 } }),
         };
         using (Bed.Engine.World.BeginBuild())
         {

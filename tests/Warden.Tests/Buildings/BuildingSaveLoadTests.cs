@@ -77,7 +77,7 @@ public sealed class BuildingSaveLoadTests
                 queue = b.processing.queue with
                 {
                     workBreakTime = 1000f,
-                    slots = b.processing.queue.slots with { columns = 3, step = new Vector3(0f, 0f, -1.2f) },
+                    slots = b.processing.queue.slots with { columns = 3, rows = 1, step = new Vector3(0f, 0f, -1.2f) },
                 },
             },
         });

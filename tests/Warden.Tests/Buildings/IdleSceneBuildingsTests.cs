@@ -38,14 +38,19 @@ public sealed class IdleSceneBuildingsTests : IDisposable
     }
 
     [Fact]
-    public void TheGameManagerListsTheDressingBuildingTheWorkBuildingAndTheConversionBuilding()
+    public void TheGameManagerListsTheDressingBuildingTheWorkBuildingsAndTheConversionBuilding()
     {
         Load();
         var manager = GameManager.Instance;
 
-        Assert.Equal([values.buildings.dressing.name, values.buildings.processing.name], manager.lstBuilding.Select(b => b.name));
+        Assert.Equal([values.buildings.dressing.name, values.buildings.processing.name, values.buildings.running.name],
+            manager.lstBuilding.Select(b => b.name));
         Assert.Same(DressingBuilding.instance, manager.lstBuilding[0].GetComponent<BaseBuilding>());
         Assert.Equal("a", manager.lstBuilding[1].GetComponent<BaseBuilding>()!.buildingID);
+        var running = manager.lstBuilding[2].GetComponent<BaseBuilding>()!;
+        Assert.Equal("b", running.buildingID);
+        Assert.Equal(GoodsType.BATTERY, running.goodsZone!.goodsTemplate!.goodsType);
+        Assert.Equal(GoodsType.BATTERY, running.GetComponent<OutputSystem>()!.goodsTemplate!.goodsType);
         Assert.Equal(values.buildings.carPlate.name, Assert.Single(manager.lstGoodsBuilding).name);
         var work = manager.lstBuilding[1].GetComponent<BaseBuilding>()!;
         Assert.Same(work.goodsZone, manager.lstBuilding[1].GetComponentInChildren<GoodsZone>(includeInactive: true));
@@ -59,6 +64,8 @@ public sealed class IdleSceneBuildingsTests : IDisposable
         GamePrefs.SaveZoneStack(values.buildings.carPlate.inputZone.name, 1, 10);
         GamePrefs.SetWaitCount("c", 2);
         GamePrefs.SetQueueCount("a", 1);
+        SavedUnlocks.Building("a");
+        SavedUnlocks.GoodsBuilding(values.buildings.carPlate.name);
         Load();
         var work = GameManager.Instance.lstBuilding[1].GetComponent<BaseBuilding>()!;
         var conversion = GameManager.Instance.lstGoodsBuilding[0];
@@ -96,6 +103,7 @@ public sealed class IdleSceneBuildingsTests : IDisposable
         var grid = (NavGrid)bed.Engine.Navigation.Grid;
         var dressing = DressingBuilding.instance!;
         var work = GameManager.Instance.lstBuilding[1].GetComponent<BaseBuilding>()!;
+        var running = GameManager.Instance.lstBuilding[2].GetComponent<BaseBuilding>()!;
         var gate = new Vector3(values.prisoners.catchArea.min.X, 0f, values.prisoners.catchArea.yardGateZ);
         var legs = new List<(Vector3 from, Vector3 to)>
         {
@@ -104,6 +112,9 @@ public sealed class IdleSceneBuildingsTests : IDisposable
             (dressing.waitSlots.Position(0), work.queueSlots.Position(0)),
             (work.queueSlots.Position(0), work.rooms!.GetChild(1).position),
             (work.rooms.GetChild(0).position, values.prisoners.exit.leavingPoint),
+            (dressing.waitSlots.Position(0), running.queueSlots.Position(0)),
+            (running.queueSlots.Position(0), running.rooms!.GetChild(2).position),
+            (running.rooms.GetChild(0).position, values.prisoners.exit.leavingPoint),
             (new Vector3(-11f, 0f, 30f), new Vector3(-11f, 0f, -10f)),
         };
         var path = new List<Vector3>();
@@ -121,6 +132,7 @@ public sealed class IdleSceneBuildingsTests : IDisposable
         var b = values.buildings;
         yield return (b.dressing.position, b.dressing.look);
         yield return (b.processing.position, b.processing.look);
+        yield return (b.running.position, b.running.look);
         yield return (b.carPlate.position, b.carPlate.look);
     }
 

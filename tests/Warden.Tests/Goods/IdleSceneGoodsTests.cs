@@ -10,10 +10,27 @@ using static Warden.Game.Prison.GoodsType;
 
 namespace Warden.Tests.GoodsZones;
 
+/// <summary>
+/// Goods in the play scene laid out with zones of its own in the yard, filled from the values, and the
+/// designer aids that start the warden with ore and batteries on: a layout designers may use to try the
+/// goods out (the shipped game has neither; see <see cref="Warden.Tests.Scenes.IdleSceneBuilderTests"/>).
+/// </summary>
 public sealed class IdleSceneGoodsTests : IDisposable
 {
     private readonly SpineTestBed bed = new();
-    private readonly SceneValues values = SceneValues.Defaults;
+    private readonly SceneValues values = SceneValues.Defaults with
+    {
+        goods = SceneValues.Defaults.goods with
+        {
+            zones =
+            [
+                new() { name = "OreZone", kind = ORE, position = new Vector3(-3.8f, 0f, -9f), startCount = 6 },
+                new() { name = "BatteryZone", kind = BATTERY, position = new Vector3(-3.8f, 0f, -13f), startCount = 5 },
+                new() { name = "OreInputZone", kind = ORE, isPlayerPutZone = true, position = new Vector3(3.6f, 0f, -12.5f) },
+            ],
+        },
+        bag = SceneValues.Defaults.bag with { pressGetOreAtStart = true, pressGetBatteryAtStart = true },
+    };
 
     public IdleSceneGoodsTests()
     {

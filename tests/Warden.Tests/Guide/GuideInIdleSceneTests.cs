@@ -150,7 +150,7 @@ public sealed class GuideInIdleSceneTests : IDisposable
 
     public static TheoryData<int, bool> StepKinds => new()
     {
-        { 1, true }, { 2, false }, { 3, true }, { 4, true }, { 5, false }, { 6, false }, { 7, false }, { 8, true },
+        { 1, true }, { 2, false }, { 3, false }, { 4, true }, { 5, false }, { 6, false }, { 7, false }, { 8, true },
     };
 
     [Theory]
@@ -171,8 +171,8 @@ public sealed class GuideInIdleSceneTests : IDisposable
 
     public static TheoryData<int, string> StepPlaces => new()
     {
-        { 1, "dressing pad" }, { 2, "wait zone" }, { 3, "processing pad" }, { 4, "processing stack" },
-        { 5, "processing stack" }, { 6, "first trade zone" }, { 8, "upgrade spot" },
+        { 1, "dressing pad" }, { 2, "wait zone" }, { 3, "processing point" }, { 4, "processing pad" },
+        { 5, "processing stack" }, { 6, "first trade zone" }, { 7, "running point" }, { 8, "upgrade spot" },
     };
 
     [Theory]
@@ -240,6 +240,8 @@ public sealed class GuideInIdleSceneTests : IDisposable
         {
             "dressing pad" => DressingBuilding.instance!.GetComponent<BoxCollider>()!,
             "wait zone" => GameObject.FindWithTag(PlayerCollision.WAIT_ZONE_TAG)!.GetComponent<BoxCollider>()!,
+            "processing point" => processing.purchaseBtn!.GetComponent<BoxCollider>()!,
+            "running point" => buildings.Single(b => b.buildingID == "b").purchaseBtn!.GetComponent<BoxCollider>()!,
             "processing pad" => processing.GetComponent<BoxCollider>()!,
             "processing stack" => processing.goodsZone!.GetComponent<BoxCollider>()!,
             "upgrade spot" => GameObject.FindWithTag(PlayerCollision.UPGRADE_PLACE_TAG)!.GetComponent<Collider>()!,

@@ -13,8 +13,8 @@ namespace Warden.Tests.Prisoners;
 /// <summary>
 /// One criminal through the whole stage table in the built play scene, headless: caught, following,
 /// queued and dressed at "c" (paid once), waiting, collected, queued and working at the processing
-/// building, then walking out and vanishing with his overhead display. The tutorial is over, so no
-/// camera tour stops the warden.
+/// building, then walking out and vanishing with his overhead display. The processing building has been
+/// unlocked, and the tutorial is over, so no camera tour stops the warden.
 /// </summary>
 public sealed class StageTableScenarioTests : IDisposable
 {
@@ -34,6 +34,7 @@ public sealed class StageTableScenarioTests : IDisposable
         Prisoner.followerCount = 0;
         Prisoner.dressedFollowerCount = 0;
         GuideSaveFile.Write(new GuideSave { guideIndex = FinishedGuide });
+        SavedUnlocks.Building("a");
         bed.Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
         bed.Engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
         bed.Step();

@@ -220,8 +220,12 @@ public sealed class TradeSceneTests : IDisposable
     private void WalkTo(Vector3 target)
     {
         var movement = PlayerMovement.Instance;
-        // Round the goods zones in the middle of the yard: down the walkway first, then across.
-        foreach (var leg in new[] { new Vector3(Warden.position.X, 0f, -21.5f), new Vector3(target.X, 0f, -21.5f), target })
+        // Round the pads near the start and the conversion building's plot: up first, across to the
+        // lane west of the trade zones, down it to the target's row, then across to the target.
+        foreach (var leg in new[]
+        {
+            new Vector3(Warden.position.X, 0f, -8f), new Vector3(14f, 0f, -8f), new Vector3(14f, 0f, target.Z), target,
+        })
         {
             RunUntil(() =>
             {

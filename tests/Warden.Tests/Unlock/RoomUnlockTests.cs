@@ -1,5 +1,6 @@
 using Warden.Game.Core;
 using Warden.Game.Trade;
+using Warden.Scenes.Values;
 
 namespace Warden.Tests.Unlock;
 
@@ -7,6 +8,9 @@ namespace Warden.Tests.Unlock;
 public sealed class RoomUnlockTests : IDisposable
 {
     private UnlockRig rig = null!;
+
+    // The shipped levels of building "a"; the rig gives "a" its shipped upgrade points.
+    private static readonly UpgradeLevelValues[] LevelsOfA = SceneValues.Defaults.unlock.upgrades.Single(u => u.buildingID == "a").levels;
 
     public void Dispose() => rig.Dispose();
 
@@ -26,8 +30,9 @@ public sealed class RoomUnlockTests : IDisposable
         Start(levelOfA: 2);
         var a = rig.Building("a");
         var point = rig.UpgradePoint("a", 2);
+        var third = LevelsOfA[2];
         Assert.True(point.gameObject.activeSelf);
-        Assert.Equal("$400", point.priceLabel);
+        Assert.Equal("$" + third.price, point.priceLabel);
         TradeCar.orderID = 7;
         PurchaseBtn.currentOrder = 4;
         GameManager.unlockOrder = 5;
@@ -37,17 +42,18 @@ public sealed class RoomUnlockTests : IDisposable
         rig.StandOn(point);
         rig.SecondsUntil(() => a.currentLevel == 3);
 
-        Assert.Equal(600, rig.Ledger.money);
+        Assert.Equal(1000 - third.price, rig.Ledger.money);
         Assert.True(a.rooms!.GetChild(2).gameObject.activeSelf);
         Assert.False(point.gameObject.activeSelf);
-        Assert.Equal((6, 4, 8), (rig.Goods.ore.goodsPrice, rig.Goods.ore.minDemandCount, rig.Goods.ore.maxDemandCount));
-        Assert.Equal(18, a.goodsZone!.goodsStackCapacity);
-        Assert.Equal(6, a.queueCapcity);
+        Assert.Equal((third.newGoodsPrice, third.newMinDemandCount, third.newMaxDemandCount),
+            (rig.Goods.ore.goodsPrice, rig.Goods.ore.minDemandCount, rig.Goods.ore.maxDemandCount));
+        Assert.Equal(third.newStackCapacity, a.goodsZone!.goodsStackCapacity);
+        Assert.Equal(third.newQueueCapacity, a.queueCapcity);
         Assert.Equal(3, GamePrefs.GetBuildingLevel("a"));
 
         var report = Assert.Single(rig.Events.Events, e => e.Name == "building_unlock").Params!;
         Assert.Equal("a3", report["buildingID"]);
-        Assert.Equal(400, report["buildingValue"]);
+        Assert.Equal(third.price, report["buildingValue"]);
         Assert.Equal(1 + 3 + 1, report["buildingAmount"]);
         Assert.Equal(63, report["game_totaltime"]);
         Assert.Equal(3, report["order_count"]);
@@ -82,7 +88,8 @@ public sealed class RoomUnlockTests : IDisposable
         Assert.True(third.gameObject.activeSelf);
         Assert.Equal(third.transform.position, second.transform.position);
         Assert.False(PurchaseBtn.canPurchase);
-        Assert.Equal(850, rig.Ledger.money);
+        var left = 1000 - LevelsOfA[1].price;
+        Assert.Equal(left, rig.Ledger.money);
         if (stepOffAndOn)
         {
             rig.Frames(3);
@@ -92,7 +99,7 @@ public sealed class RoomUnlockTests : IDisposable
             rig.StandOn(third);
         }
 
-        var waited = rig.SecondsUntil(() => rig.Ledger.money < 850);
+        var waited = rig.SecondsUntil(() => rig.Ledger.money < left);
         Assert.InRange(waited, firstCharge, firstCharge + 0.15f);
         Assert.True(PurchaseBtn.canPurchase);
     }

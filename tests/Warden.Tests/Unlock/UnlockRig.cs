@@ -126,16 +126,11 @@ public sealed class UnlockRig : IDisposable
             buildings = defaults.buildings with
             {
                 processing = defaults.buildings.processing with { startLevel = 0, position = BuildingAPosition, exitPath = [] },
+                running = defaults.buildings.running with { startLevel = 0, position = BuildingBPosition, exitPath = [] },
             },
         };
         var built = BuildingsBuilder.Build(values, Goods, Manager);
-        var running = defaults.buildings.processing with
-        {
-            name = "RunningBuilding", buildingID = "b", startLevel = 0, position = BuildingBPosition, goods = GoodsType.BATTERY, exitPath = [],
-            outputZone = defaults.buildings.processing.outputZone with { name = "RunningBatteryZone", kind = GoodsType.BATTERY },
-        };
-        var runningBuilding = WorkBuildingBuilder.Build(running, Goods, built.grid);
-        Manager.lstBuilding.Add(runningBuilding.gameObject);
+        var runningBuilding = built.running;
 
         var upgrades = defaults.unlock.upgrades;
         UnlockPointsBuilder.AddUpgradePoints(built.dressing, upgrades.Single(u => u.buildingID == "c"));

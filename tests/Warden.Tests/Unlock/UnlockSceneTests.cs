@@ -73,11 +73,112 @@ public sealed class UnlockSceneTests : IDisposable
                 Assert.Equal(entry.levels[i].newQueueCapacity, point.newQueueCapacity);
                 Assert.False(point.isBigBtn);
             }
+            // A building that waits locked takes its first level's values when its point opens it.
+            if (building.currentLevel == 0) continue;
             var start = entry.levels[building.currentLevel - 1];
             Assert.Equal(start.newQueueCapacity, building.queueCapcity);
             if (building.goodsZone != null) Assert.Equal(start.newStackCapacity, building.goodsZone.goodsStackCapacity);
         }
         Assert.DoesNotContain(Manager.lstBuildingPurchaseBtn, p => p.building != null && p.construction == null);
+    }
+
+    // A new game: "c" stands at level 1, the game manager lists c, a, b; every other building, the
+    // conversion building too, waits hidden on its plot behind a point of its own, "a"'s free.
+    [Fact]
+    public void A_new_game_lists_c_a_b_and_has_every_building_but_c_hidden_on_its_plot_behind_its_own_point()
+    {
+        var buildings = Manager.lstBuilding.Select(o => o.GetComponent<BaseBuilding>()!).ToList();
+        Assert.Equal(["c", "a", "b"], buildings.Select(b => b.buildingID));
+        Assert.True(buildings[0].gameObject.activeSelf);
+        Assert.Equal(1, buildings[0].currentLevel);
+        Assert.Equal(buildings.Skip(1).Select(b => b.buildingID), values.unlock.buildings.Select(e => e.buildingID));
+
+        foreach (var entry in values.unlock.buildings)
+        {
+            var building = buildings.Single(b => b.buildingID == entry.buildingID);
+            var point = PointOf(entry.point);
+            AssertWaitsBehind(point, building.gameObject);
+            Assert.Same(building, point.building);
+            Assert.Equal(0, building.currentLevel);
+            Assert.NotNull(PurchaseBtn.UpgradePointAt(building, 0));
+        }
+        Assert.Equal(PurchaseBtn.FREE_TEXT, PointOf(values.unlock.buildings[0].point).priceLabel);
+
+        var conversion = Assert.Single(Manager.lstGoodsBuilding);
+        AssertWaitsBehind(PointOf(values.unlock.goodsBuildings.Single(e => e.name == conversion.name).point), conversion.gameObject);
+    }
+
+    // "a" for free with an empty purse, then "b" for its price: each stands with its first room, its
+    // plot is gone, and "b" shows the next upgrade point of every building.
+    [Fact]
+    public void The_free_point_opens_a_with_no_money_and_b_opens_for_its_price_with_the_upgrade_points()
+    {
+        var pointA = PointOf(values.unlock.buildings.Single(e => e.buildingID == "a").point);
+        var plotA = pointA.construction_destroy!;
+        var a = pointA.building!;
+        Assert.Equal(0, MoneyManager.Instance.money);
+
+        WalkOnto(pointA);
+        RunUntil(() => a.gameObject.activeSelf, 4);
+
+        Assert.Equal(1, a.currentLevel);
+        Assert.True(a.rooms!.GetChild(0).gameObject.activeSelf);
+        RunUntil(() => !plotA.IsAlive(), 1);
+
+        var pointB = PointOf(values.unlock.buildings.Single(e => e.buildingID == "b").point);
+        var b = pointB.building!;
+        var money = pointB.price + 7;
+        MoneyManager.Instance.AddMoney(ref money);
+        RunUntil(() => !PlayerMovement.Instance.isStopMove, 2);
+        WalkOnto(pointB);
+        RunUntil(() => b.gameObject.activeSelf, 6);
+
+        Assert.Equal(7, MoneyManager.Instance.money);
+        Assert.Equal(1, b.currentLevel);
+        foreach (var building in Manager.lstBuilding.Select(o => o.GetComponent<BaseBuilding>()!))
+            Assert.True(PurchaseBtn.UpgradePointAt(building, building.currentLevel)!.gameObject.activeSelf, building.buildingID);
+
+        // A restart finds both standing and their plots gone; the plate building still waits on its plot.
+        EndRun();
+        StartRun();
+        Assert.Null(GameObject.Find(UnlockPointsBuilder.PlotPrefix + values.buildings.processing.name));
+        Assert.Null(GameObject.Find(UnlockPointsBuilder.PlotPrefix + values.buildings.running.name));
+        Assert.NotNull(GameObject.Find(UnlockPointsBuilder.PlotPrefix + values.buildings.carPlate.name));
+        Assert.All(Manager.lstBuilding, o => Assert.True(o.activeSelf, o.name));
+    }
+
+    // The warden comes to a building's point from the yard in front of it; wherever he stands on its
+    // front half, the unlock's push ends on open ground inside the fence.
+    [Fact]
+    public void A_push_from_a_building_point_towards_the_yard_ends_on_open_ground_inside_the_fence()
+    {
+        var grid = (NavGrid)engine.Navigation.Grid;
+        var halfWidth = values.yard.width * 0.5f;
+        var halfLength = values.yard.length * 0.5f;
+        foreach (var entry in values.unlock.buildings)
+        {
+            for (var degrees = 90; degrees <= 270; degrees += 15)
+            {
+                var angle = degrees * MathF.PI / 180f;
+                var end = entry.point.position + PurchaseBtn.PUSH_DISTANCE * new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+                Assert.True(MathF.Abs(end.X) < halfWidth - 0.5f && MathF.Abs(end.Z) < halfLength - 0.5f, $"{entry.buildingID} at {degrees}°: {end} inside the fence");
+                Assert.True(grid.IsWalkable(end), $"{entry.buildingID} at {degrees}°: {end} is open ground");
+            }
+        }
+    }
+
+    private PurchaseBtn PointOf(UnlockPointValues point) => Manager.lstBuildingPurchaseBtn.Single(p => p.purchaseBtnID == point.purchaseBtnID);
+
+    private static void AssertWaitsBehind(PurchaseBtn point, GameObject building)
+    {
+        Assert.Same(building, point.construction);
+        Assert.False(building.activeSelf, $"{building.name} waits hidden");
+        Assert.True(point.gameObject.activeInHierarchy, $"{building.name}'s point shows");
+        Assert.True(point.isBigBtn);
+        var plot = point.construction_destroy;
+        Assert.NotNull(plot);
+        Assert.True(plot.activeInHierarchy, $"{building.name}'s plot shows where it will stand");
+        Assert.Equal(building.transform.position, plot.transform.position);
     }
 
     [Fact]
@@ -90,10 +191,11 @@ public sealed class UnlockSceneTests : IDisposable
         Assert.False(car.gameObject.activeInHierarchy);
         Assert.False(car.tradeZone!.gameObject.activeInHierarchy);
         Assert.True(point.gameObject.activeInHierarchy);
-        Assert.Equal("300", point.priceLabel);
+        var price = values.unlock.car.point.price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(price, point.priceLabel);
 
         var label = point.GetComponentInChildren<Text>()!;
-        Assert.Equal("300", label.text);
+        Assert.Equal(price, label.text);
         var canvas = label.canvas!;
         Assert.Equal(RenderMode.WorldSpace, canvas.renderMode);
         Assert.True(Vector3.Dot(canvas.transform.forward, Vector3.UnitY) < -0.99f, "the pad's canvas lies face up on the floor");
@@ -113,7 +215,7 @@ public sealed class UnlockSceneTests : IDisposable
     [Fact]
     public void Paying_the_car_point_brings_the_third_car_into_trade_at_once_and_a_restart_keeps_it_trading()
     {
-        var money = 300;
+        var money = values.unlock.car.point.price;
         MoneyManager.Instance.AddMoney(ref money);
         WalkOnto(CarPoint);
         RunUntil(() => !CarPoint.gameObject.activeSelf, 6);

@@ -27,5 +27,5 @@ public sealed record GameCoreValues
     public Vector3 playerStartAfterTutorial { get; init; } = new(0f, 0f, -12f);
 
     /// <summary>Where the camera starts a loaded game once the tutorial is past its first step.</summary>
-    public Vector3 cameraStartAfterTutorial { get; init; } = new(0f, 16.5f, -25.8f);
+    public Vector3 cameraStartAfterTutorial { get; init; } = new(0f, 19.9f, -28.7f);
 }

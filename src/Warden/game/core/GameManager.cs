@@ -54,6 +54,9 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     /// <summary>The designer controls shown and hidden by <see cref="OnEditorToggleChange"/>.</summary>
     public List<GameObject> lstEditorBtn = new();
 
+    /// <summary>The toggle that shows and hides the designer controls; <see cref="OnEditorToggleChange"/> hears it.</summary>
+    public Toggle? visibleToggle;
+
     /// <summary>The trade-car countdown, shown while the demand timer runs.</summary>
     public GameObject? imgCarTime;
 

@@ -32,7 +32,7 @@ public sealed record BagValues
     /// Designer aids: press the designer control GetOre / GetBattery once when the scene starts (each
     /// sets its kind's count in the bag to 4). Both off in a release.
     /// </summary>
-    public bool pressGetOreAtStart { get; init; } = true;
+    public bool pressGetOreAtStart { get; init; }
 
-    public bool pressGetBatteryAtStart { get; init; } = true;
+    public bool pressGetBatteryAtStart { get; init; }
 }

@@ -14,7 +14,7 @@ public sealed record ConversionBuildingValues
     public string name { get; init; } = "CarPlateBuilding";
 
     /// <summary>World position of the hall's centre on the floor.</summary>
-    public Vector3 position { get; init; } = new(-11f, 0f, 20f);
+    public Vector3 position { get; init; } = new(8f, 0f, -21f);
 
     public BuildingLookValues look { get; init; } = new()
     {

@@ -9,9 +9,9 @@ public sealed record DecorValues
 
     public Vector3[] lampPosts { get; init; } =
     [
-        new(-3.5f, 0f, -20f), new(3.5f, 0f, -20f),
-        new(-3.5f, 0f, -4f), new(3.5f, 0f, -4f),
-        new(-3.5f, 0f, 12f), new(3.5f, 0f, 12f),
+        new(-2.4f, 0f, -14f), new(2.4f, 0f, -14f),
+        new(-2.4f, 0f, -2f), new(2.4f, 0f, -2f),
+        new(-2.4f, 0f, 8f), new(2.4f, 0f, 8f),
     ];
 
     /// <summary>Trees outside the fence, so the yard does not float in an empty field.</summary>

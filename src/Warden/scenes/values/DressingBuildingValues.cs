@@ -20,7 +20,7 @@ public sealed record DressingBuildingValues
     public int income { get; init; } = 10;
 
     /// <summary>World position of the hall's centre on the floor.</summary>
-    public Vector3 position { get; init; } = new(-11f, 0f, 5f);
+    public Vector3 position { get; init; } = new(-11f, 0f, -4.5f);
 
     public BuildingLookValues look { get; init; } = new() { doorX = 3.2f };
 

@@ -8,7 +8,7 @@ public sealed record DropPadValues
     public bool enabled { get; init; } = true;
 
     /// <summary>Centre of the pad on the floor, in world space.</summary>
-    public Vector3 position { get; init; } = new(-15f, 0f, -22f);
+    public Vector3 position { get; init; } = new(-7f, 0f, -25f);
 
     public float radius { get; init; } = 1.2f;
 

@@ -22,11 +22,9 @@ public sealed record GoodsValues
         height = 0.14f, price = 12, minDemandCount = 2, maxDemandCount = 5, icon = "UI/goods/carPlate",
     };
 
-    /// <summary>The zones, each with its own name. For now the output zones start filled instead of being fed by buildings.</summary>
-    public GoodsZoneValues[] zones { get; init; } =
-    [
-        new() { name = "OreZone", kind = GoodsType.ORE, position = new Vector3(-3.8f, 0f, -9f), startCount = 6 },
-        new() { name = "BatteryZone", kind = GoodsType.BATTERY, position = new Vector3(-3.8f, 0f, -13f), startCount = 5 },
-        new() { name = "OreInputZone", kind = GoodsType.ORE, isPlayerPutZone = true, position = new Vector3(3.6f, 0f, -12.5f) },
-    ];
+    /// <summary>
+    /// Zones of their own in the yard, each with its own name. The game has none: every zone belongs to a
+    /// building, which feeds or empties it.
+    /// </summary>
+    public GoodsZoneValues[] zones { get; init; } = [];
 }

@@ -11,14 +11,14 @@ public sealed record GuideValues
     /// <summary>Entry k − 1 is the object of step k. Steps past the last entry are the finished tutorial.</summary>
     public GuideStepValues[] steps { get; init; } =
     [
-        new() { name = "ToDressing", position = new Vector3(-15.6f, 0f, -1.4f), isGuideArrow = true },
-        new() { name = "CollectDressed", position = new Vector3(-6.85f, 0f, -1.6f), width = 3.8f, depth = 1.8f },
-        new() { name = "ToProcessing", position = new Vector3(5.2f, 0f, 12.4f), isGuideArrow = true },
-        new() { name = "ToGoodsStack", position = new Vector3(12.6f, 0f, 12.6f), width = 2.6f, isGuideArrow = true },
-        new() { name = "TakeGoods", position = new Vector3(12.6f, 0f, 12.6f), width = 2.6f },
+        new() { name = "ToDressing", position = new Vector3(-15.6f, 0f, -10.9f), isGuideArrow = true },
+        new() { name = "CollectDressed", position = new Vector3(-6.85f, 0f, -11.1f), width = 3.8f, depth = 1.8f },
+        new() { name = "UnlockProcessing", position = new Vector3(5.5f, 0f, 12f), width = 3f, depth = 3f },
+        new() { name = "ToProcessing", position = new Vector3(3.7f, 0f, 13.4f), isGuideArrow = true },
+        new() { name = "TakeGoods", position = new Vector3(11.1f, 0f, 13.6f), width = 2.6f },
         new() { name = "Trade", position = new Vector3(18f, 0f, -19f), width = 2.6f, depth = 3f },
-        new() { name = "UnlockRunning", position = new Vector3(0f, 0f, 8f), width = 3f, depth = 3f },
-        new() { name = "UpgradeSpot", position = new Vector3(-9f, 0f, -15f), isGuideArrow = true },
+        new() { name = "UnlockRunning", position = new Vector3(-5.5f, 0f, 12f), width = 3f, depth = 3f },
+        new() { name = "UpgradeSpot", position = new Vector3(-3f, 0f, -18f), isGuideArrow = true },
     ];
 
     /// <summary>

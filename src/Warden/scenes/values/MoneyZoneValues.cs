@@ -9,7 +9,7 @@ public sealed record MoneyZoneValues
     public bool enabled { get; init; } = true;
 
     /// <summary>Centre of the pad on the floor.</summary>
-    public Vector3 position { get; init; } = new(7f, 0f, -17f);
+    public Vector3 position { get; init; } = new(4.5f, 0f, -15f);
 
     /// <summary>Size of the pad and its trigger volume, x by z.</summary>
     public float width { get; init; } = 2.4f;

@@ -59,6 +59,8 @@ public sealed record SceneValues
 
     public UpgradePlaceValues upgradePlace { get; init; } = new();
 
+    public DesignerControlsValues designerControls { get; init; } = new();
+
     /// <summary>The built-in values, used when the file cannot be read.</summary>
     public static SceneValues Defaults => new();
 

@@ -15,6 +15,6 @@ public sealed record UnlockCarValues
     /// <summary>Its unlock point; lying where the trade zone will be, it turns into the zone.</summary>
     public UnlockPointValues point { get; init; } = new()
     {
-        purchaseBtnID = "unlockCarC", position = new(18f, 0f, -3f), radius = 1.4f, price = 300, progressTime = 2.5f,
+        purchaseBtnID = "unlockCarC", position = new(18f, 0f, -3f), radius = 1.4f, price = 500, progressTime = 2.5f,
     };
 }

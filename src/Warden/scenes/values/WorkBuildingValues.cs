@@ -19,10 +19,10 @@ public sealed record WorkBuildingValues
     public int maxLevel { get; init; } = 3;
 
     /// <summary>The level in a game that never saved one; 0 waits for the building's unlock point.</summary>
-    public int startLevel { get; init; } = 2;
+    public int startLevel { get; init; }
 
     /// <summary>World position of the hall's centre on the floor.</summary>
-    public Vector3 position { get; init; } = new(10f, 0f, 19f);
+    public Vector3 position { get; init; } = new(8.5f, 0f, 20f);
 
     public BuildingLookValues look { get; init; } = new()
     {
@@ -32,6 +32,10 @@ public sealed record WorkBuildingValues
 
     /// <summary>One room per bay; room i opens at level i + 1.</summary>
     public BaysValues bays { get; init; } = new() { count = 3, pitch = 3.4f, centreX = -1.4f };
+
+    /// <summary>What stands in each room.</summary>
+    [JsonConverter(typeof(JsonStringEnumConverter<WorkStation>))]
+    public WorkStation station { get; init; } = WorkStation.BENCH;
 
     /// <summary>What the rooms make.</summary>
     [JsonConverter(typeof(JsonStringEnumConverter<GoodsType>))]
@@ -59,7 +63,7 @@ public sealed record WorkBuildingValues
 
     public QueueValues queue { get; init; } = new()
     {
-        slots = new SlotLineValues { start = new Vector3(-1.4f, 0f, -6.2f) },
+        slots = new SlotLineValues { start = new Vector3(-1.4f, 0f, -6.2f), columns = 5, rows = 2 },
         intakePad = new PadValues { position = new Vector3(-4.8f, 0f, -6.6f) },
         labelPosition = new Vector3(-1.4f, 2.6f, -5.6f),
     };
@@ -72,5 +76,5 @@ public sealed record WorkBuildingValues
     };
 
     /// <summary>World points a finished worker walks through, in order, before he heads out of the yard.</summary>
-    public Vector3[] exitPath { get; init; } = [new(17.5f, 0f, 12f), new(0f, 0f, -27f)];
+    public Vector3[] exitPath { get; init; } = [new(17f, 0f, 10f), new(1f, 0f, -27f)];
 }

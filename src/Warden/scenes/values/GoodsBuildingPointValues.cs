@@ -1,0 +1,10 @@
+namespace Warden.Scenes.Values;
+
+/// <summary>The unlock point of a conversion building, found by its object name.</summary>
+public sealed record GoodsBuildingPointValues
+{
+    /// <summary>The building's object name; a name no conversion building carries places no point.</summary>
+    public string name { get; init; } = "";
+
+    public UnlockPointValues point { get; init; } = new();
+}
