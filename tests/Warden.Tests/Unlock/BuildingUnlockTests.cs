@@ -3,6 +3,7 @@ using Warden.Game.Core;
 using Warden.Game.Player;
 using Warden.Game.Trade;
 using Warden.Platform;
+using Warden.Game.UI.Guide;
 
 namespace Warden.Tests.Unlock;
 
@@ -103,10 +104,33 @@ public sealed class BuildingUnlockTests : IDisposable
     [Fact]
     public void Unlocking_a_advances_the_tutorial_one_step()
     {
+        Start(3);
+        rig.SetMoney(1000);
+        Unlock("a");
+        Assert.Equal(4, rig.Guide.guideSave.guideIndex);
+    }
+
+    [Fact]
+    public void Unlocking_a_one_step_early_also_passes_over_the_step_that_asks_for_it()
+    {
         Start(2);
         rig.SetMoney(1000);
         Unlock("a");
-        Assert.Equal(3, rig.Guide.guideSave.guideIndex);
+        Assert.Equal(4, rig.Guide.guideSave.guideIndex);
+    }
+
+    [Fact]
+    public void The_step_asking_for_a_is_passed_over_when_a_was_bought_earlier()
+    {
+        Start(1);
+        rig.SetMoney(1000);
+        Unlock("a");
+        Assert.Equal(2, rig.Guide.guideSave.guideIndex);
+
+        rig.Guide.LoadNextGuide();
+
+        Assert.Equal(PlayerGuide.UNLOCK_GUIDE_BUILDING_STEP + 1, rig.Guide.guideSave.guideIndex);
+        Assert.True(rig.Guide.guideSave.isGuideShow);
     }
 
     [Fact]

@@ -19,6 +19,9 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     /// <summary>The step that leads to the gate building; it is closed once that building stands.</summary>
     public const int GATE_BUILDING_STEP = 7;
 
+    /// <summary>The step that asks for building "a" to be unlocked at its point.</summary>
+    public const int UNLOCK_GUIDE_BUILDING_STEP = 3;
+
     /// <summary>The criminals placed for step 0; each carries the arrow over its head.</summary>
     public List<Transform> lstGuidePrisonerTrans = new();
 
@@ -60,6 +63,14 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         if (step > lstGuideGO.Count) Message.Send(MsgType.GAME_GUIDE_ARROW_INIT);
         else ShowStepObject(step);
         SaveGuideData();
+        SkipUnlockStepIfDone();
+    }
+
+    // Building "a" may be bought before the tutorial asks for it (its point is open from the start);
+    // its unlock then moved the tutorial on already, and the step asking for it would wait for ever.
+    private void SkipUnlockStepIfDone()
+    {
+        if (CheckCurrentGuide(UNLOCK_GUIDE_BUILDING_STEP) && BuildingStands(BuildingData.ELECTRIC_ID)) LoadNextGuide();
     }
 
     /// <summary>Hides the current step without leaving it: it stays current until something advances it.</summary>
@@ -132,7 +143,8 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         {
             guideSave = saved;
             OpenCurrentGuide();
-            if (CheckCurrentGuide(GATE_BUILDING_STEP) && GateBuildingStands()) HideCurrentGuide();
+            if (CheckCurrentGuide(GATE_BUILDING_STEP) && BuildingStands(SaveKeys.BUILDING_B)) HideCurrentGuide();
+            SkipUnlockStepIfDone();
             return;
         }
         guideSave = new GuideSave();
@@ -142,8 +154,8 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
 
     void IFixedUpdate.FixedUpdate() => Message.Send(MsgType.GAME_GUIDE_ARROW_UPDATEPOS);
 
-    // The step that leads to the gate building has nothing left to show once that building stands.
-    private static bool GateBuildingStands()
+    // A step that leads to a building has nothing left to show once that building stands.
+    private static bool BuildingStands(string buildingID)
     {
         var buildings = GameManager.instance?.lstBuilding;
         if (buildings == null) return false;
@@ -151,7 +163,7 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         {
             var building = buildings[i];
             if (!building.IsAlive() || !building.activeInHierarchy) continue;
-            if (building.GetComponent<BaseBuilding>()?.buildingID == SaveKeys.BUILDING_B) return true;
+            if (building.GetComponent<BaseBuilding>()?.buildingID == buildingID) return true;
         }
         return false;
     }
