@@ -28,8 +28,11 @@ public sealed class WindowHost
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var engine = new Engine();
         var renderer = new SceneRenderer();
-        var canvasRenderer = new CanvasRenderer();
-        var toolkitRenderer = new ToolkitRenderer();
+        // One set of font atlases and pictures serves both kinds of UI.
+        var fonts = new CanvasFonts(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
+        var uiTextures = new UiTextures();
+        var canvasRenderer = new CanvasRenderer(fonts, uiTextures);
+        var toolkitRenderer = new ToolkitRenderer(fonts, uiTextures);
         var audio = new RaylibAudioBackend();
         Audio.Backend = audio;
         var overlay = new StatsOverlay();
@@ -74,8 +77,8 @@ public sealed class WindowHost
             GameHost.Shutdown();
             // GPU resources go before the context that owns them.
             renderer.Dispose();
-            canvasRenderer.Dispose();
-            toolkitRenderer.Dispose();
+            uiTextures.Dispose();
+            fonts.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
         }

@@ -13,7 +13,7 @@ namespace Warden.Desktop.Rendering;
 /// against the scene's depth but not writing it, so coplanar parts (a ring and its fill) layer in
 /// hierarchy order. Screen-space canvases follow in 2D, in sorting order, on top of everything.
 /// </summary>
-public sealed class CanvasRenderer : IDisposable
+public sealed class CanvasRenderer
 {
     // Screen vertices sit mid-way in the 2D projection's depth range.
     private const float ScreenDepth = -0.5f;
@@ -21,11 +21,12 @@ public sealed class CanvasRenderer : IDisposable
     private readonly CanvasGeometry geometry = new();
     private readonly CanvasFonts fonts;
     private readonly CanvasText texts;
-    private readonly Dictionary<string, Texture2D> textures = new();
+    private readonly UiTextures textures;
 
-    public CanvasRenderer()
+    internal CanvasRenderer(CanvasFonts fonts, UiTextures textures)
     {
-        fonts = new CanvasFonts(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
+        this.fonts = fonts;
+        this.textures = textures;
         texts = new CanvasText(geometry, fonts);
     }
 
@@ -35,7 +36,7 @@ public sealed class CanvasRenderer : IDisposable
         system.Refresh();
         var canvases = system.canvasesInDrawOrder;
         if (canvases.Count == 0) return;
-        var camera = FindMainCamera(engine.Renderables);
+        var camera = RaylibCamera.FindMain(engine.Renderables);
         if (camera != null && HasWorldCanvas(canvases)) DrawWorld(canvases, camera);
         DrawScreen(canvases);
     }
@@ -43,7 +44,7 @@ public sealed class CanvasRenderer : IDisposable
     private void DrawWorld(IReadOnlyList<Canvas> canvases, Platform.Camera camera)
     {
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
-        Raylib.BeginMode3D(ToRaylib(camera));
+        Raylib.BeginMode3D(RaylibCamera.ToRaylib(camera));
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         for (var c = 0; c < canvases.Count; c++)
@@ -133,7 +134,7 @@ public sealed class CanvasRenderer : IDisposable
         if (amount <= 0f) return;
         var sprite = image.sprite;
         var shape = sprite?.shape ?? SpriteShape.None;
-        var textureId = shape == SpriteShape.None && sprite?.texture != null ? TextureId(sprite.texture) : 0u;
+        var textureId = shape == SpriteShape.None && sprite?.texture != null ? textures.Id(sprite.texture) : 0u;
         geometry.Begin(toTarget, color, textureId, area);
         var radial = amount < 1f && image.fillMethod == FillMethod.Radial360;
         // Circles and rings sweep exactly; other shapes are clipped to the fill.
@@ -181,50 +182,10 @@ public sealed class CanvasRenderer : IDisposable
         _ => MathF.PI,
     };
 
-    private uint TextureId(Platform.Texture texture)
-    {
-        if (textures.TryGetValue(texture.path, out var loaded)) return loaded.Id;
-        loaded = File.Exists(texture.path) ? Raylib.LoadTexture(texture.path) : default;
-        if (loaded.Id == 0) Log.Warning($"UI texture {texture.path} could not be loaded; drawn plain.");
-        else Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
-        textures[texture.path] = loaded;
-        return loaded.Id;
-    }
-
     private static bool HasWorldCanvas(IReadOnlyList<Canvas> canvases)
     {
         for (var i = 0; i < canvases.Count; i++)
             if (canvases[i].renderMode == RenderMode.WorldSpace && canvases[i].graphics.Count > 0) return true;
         return false;
-    }
-
-    private static Platform.Camera? FindMainCamera(RenderRegistry registry)
-    {
-        var cameras = registry.Cameras;
-        for (var i = 0; i < cameras.Count; i++)
-            if (cameras[i].CompareTag(Platform.Camera.MainCameraTag)) return cameras[i];
-        return null;
-    }
-
-    // The same view the scene renderer sets up, so world UI lines up with the models.
-    private static Camera3D ToRaylib(Platform.Camera camera)
-    {
-        var t = camera.transform;
-        return new Camera3D
-        {
-            Position = SceneAxes.ToGpu(t.position),
-            Target = SceneAxes.ToGpu(t.position + t.forward),
-            Up = SceneAxes.ToGpu(t.up),
-            FovY = camera.fieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-    }
-
-    public void Dispose()
-    {
-        foreach (var texture in textures.Values)
-            if (texture.Id != 0) Raylib.UnloadTexture(texture);
-        textures.Clear();
-        fonts.Dispose();
     }
 }

@@ -40,7 +40,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(RenderRegistry registry)
     {
-        var camera = FindMainCamera(registry);
+        var camera = RaylibCamera.FindMain(registry);
         if (camera == null)
         {
             Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
@@ -49,7 +49,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
         // Clip planes feed the projection that BeginMode3D builds.
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
-        Raylib.BeginMode3D(ToRaylib(camera));
+        Raylib.BeginMode3D(RaylibCamera.ToRaylib(camera));
         Rlgl.DisableBackfaceCulling();
         shader.BeginFrame();
         ApplyLight(registry);
@@ -62,14 +62,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawModels(registry, transparent: true);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-    }
-
-    private static Platform.Camera? FindMainCamera(RenderRegistry registry)
-    {
-        var cameras = registry.Cameras;
-        for (var i = 0; i < cameras.Count; i++)
-            if (cameras[i].CompareTag(Platform.Camera.MainCameraTag)) return cameras[i];
-        return null;
     }
 
     private void ApplyLight(RenderRegistry registry)
@@ -121,19 +113,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     private void SetColor(PColor c) => material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(c);
-
-    private static Camera3D ToRaylib(Platform.Camera camera)
-    {
-        var t = camera.transform;
-        return new Camera3D
-        {
-            Position = SceneAxes.ToGpu(t.position),
-            Target = SceneAxes.ToGpu(t.position + t.forward),
-            Up = SceneAxes.ToGpu(t.up),
-            FovY = camera.fieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-    }
 
     private static Raylib_cs.Color ToRaylib(PColor c) => new(
         (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255),

@@ -15,7 +15,7 @@ namespace Warden.Desktop.Rendering;
 /// through the canvases' geometry streamer and font atlases; text layouts are measured once per
 /// change and kept on the text field. Nothing here allocates per frame.
 /// </summary>
-public sealed class ToolkitRenderer : IDisposable
+public sealed class ToolkitRenderer
 {
     // Screen vertices sit mid-way in the 2D projection's depth range, like the canvases'.
     private const float ScreenDepth = -0.5f;
@@ -23,11 +23,12 @@ public sealed class ToolkitRenderer : IDisposable
     private readonly CanvasGeometry geometry = new();
     private readonly CanvasFonts fonts;
     private readonly ToolkitText texts;
-    private readonly Dictionary<string, Texture2D> textures = new();
+    private readonly UiTextures textures;
 
-    public ToolkitRenderer()
+    internal ToolkitRenderer(CanvasFonts fonts, UiTextures textures)
     {
-        fonts = new CanvasFonts(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
+        this.fonts = fonts;
+        this.textures = textures;
         texts = new ToolkitText(geometry, fonts);
     }
 
@@ -118,7 +119,7 @@ public sealed class ToolkitRenderer : IDisposable
         if (method != ImageFillMethod.None && amount <= 0f) return;
         var filled = method != ImageFillMethod.None && amount < 1f;
         var shape = sprite?.shape ?? SpriteShape.None;
-        var textureId = shape == SpriteShape.None && sprite?.texture != null ? TextureId(sprite.texture) : 0u;
+        var textureId = shape == SpriteShape.None && sprite?.texture != null ? textures.Id(sprite.texture) : 0u;
         geometry.Begin(toTarget, color, textureId, area);
         var radial = filled && method == ImageFillMethod.Radial360;
         // Circles and rings sweep exactly; everything else is clipped to the fill.
@@ -205,22 +206,4 @@ public sealed class ToolkitRenderer : IDisposable
         m.M21, m.M22, 0f, 0f,
         0f, 0f, 0f, 0f,
         m.M31, m.M32, ScreenDepth, 1f);
-
-    private uint TextureId(Platform.Texture texture)
-    {
-        if (textures.TryGetValue(texture.path, out var loaded)) return loaded.Id;
-        loaded = File.Exists(texture.path) ? Raylib.LoadTexture(texture.path) : default;
-        if (loaded.Id == 0) Log.Warning($"UI texture {texture.path} could not be loaded; drawn plain.");
-        else Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
-        textures[texture.path] = loaded;
-        return loaded.Id;
-    }
-
-    public void Dispose()
-    {
-        foreach (var texture in textures.Values)
-            if (texture.Id != 0) Raylib.UnloadTexture(texture);
-        textures.Clear();
-        fonts.Dispose();
-    }
 }
