@@ -182,7 +182,7 @@ public static class BuildingParts
         return text;
     }
 
-    private static GameObject AddRect(Transform parent, string name, Vector2 size)
+    public static GameObject AddRect(Transform parent, string name, Vector2 size)
     {
         var child = new GameObject(name, parent);
         child.AddComponent<RectTransform>().sizeDelta = size;
