@@ -6,33 +6,31 @@ using PColor = Warden.Platform.Color;
 namespace Warden.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene graph's models under the main camera: static models from baked batches, moving
-/// ones one uploaded unit mesh each, then blob shadows and see-through models with blending.
-/// Nothing here allocates per frame.
+/// Draws the scene graph's models under the main camera: each frame's <see cref="SceneDrawList"/>
+/// goes out as one instanced call per mesh, opaque models first, then the blob shadows and the
+/// see-through models with blending and without writing depth for the shadows. Every model is drawn
+/// as it stands this frame. Nothing here allocates per frame.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed class SceneRenderer : IDisposable
 {
-    private readonly Dictionary<PrimitiveKind, Geometry> shapes = new();
-    private readonly Mesh[] unitMeshes;
-    private readonly Mesh disc;
-    private readonly LitShader shader;
-    private Material material;
-    private readonly StaticBatch statics;
+    private readonly SceneDrawList drawList = new();
+    private readonly InstancedMesh[] opaqueMeshes;
+    private readonly InstancedMesh[] transparentMeshes;
+    private readonly InstancedMesh shadowMesh;
+    private readonly LitShader shader = new();
 
     public SceneRenderer()
     {
         var kinds = Enum.GetValues<PrimitiveKind>();
-        unitMeshes = new Mesh[kinds.Length];
+        opaqueMeshes = new InstancedMesh[kinds.Length];
+        transparentMeshes = new InstancedMesh[kinds.Length];
         foreach (var kind in kinds)
         {
-            shapes[kind] = PrimitiveGeometry.Build(kind);
-            unitMeshes[(int)kind] = GpuMesh.Upload(shapes[kind]);
+            var shape = PrimitiveGeometry.Build(kind);
+            opaqueMeshes[(int)kind] = new InstancedMesh(shape);
+            transparentMeshes[(int)kind] = new InstancedMesh(shape);
         }
-        disc = GpuMesh.Upload(PrimitiveGeometry.Disc());
-        shader = new LitShader();
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        statics = new StaticBatch(shapes);
+        shadowMesh = new InstancedMesh(PrimitiveGeometry.Disc());
     }
 
     /// <summary>Draw calls of the last frame, for the stats overlay.</summary>
@@ -40,6 +38,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(RenderRegistry registry)
     {
+        DrawCalls = 0;
         var camera = RaylibCamera.FindMain(registry);
         if (camera == null)
         {
@@ -47,21 +46,26 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+        drawList.Build(registry);
         // Clip planes feed the projection that BeginMode3D builds.
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Raylib.BeginMode3D(RaylibCamera.ToRaylib(camera));
         Rlgl.DisableBackfaceCulling();
-        shader.BeginFrame();
         ApplyLight(registry);
-        statics.Refresh(registry);
-        SetColor(PColor.white);
-        statics.Draw(material, shader);
-        DrawCalls = statics.DrawCalls;
-        DrawModels(registry, transparent: false);
-        DrawShadows(registry);
-        DrawModels(registry, transparent: true);
+        shader.Begin();
+        DrawAll(opaqueMeshes, drawList.Opaque);
+        Rlgl.DisableDepthMask();
+        DrawCalls += shadowMesh.Draw(drawList.Shadows);
+        Rlgl.EnableDepthMask();
+        DrawAll(transparentMeshes, drawList.Transparent);
+        LitShader.End();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+    }
+
+    private void DrawAll(InstancedMesh[] meshes, IReadOnlyList<InstanceList> lists)
+    {
+        for (var i = 0; i < meshes.Length; i++) DrawCalls += meshes[i].Draw(lists[i]);
     }
 
     private void ApplyLight(RenderRegistry registry)
@@ -79,41 +83,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             new Vector3(c.r, c.g, c.b) * light.intensity, new Vector3(a.r, a.g, a.b));
     }
 
-    private void DrawModels(RenderRegistry registry, bool transparent)
-    {
-        var models = registry.Models;
-        for (var i = 0; i < models.Count; i++)
-        {
-            var m = models[i];
-            if (m.isStatic || (m.color.a < 0.999f) != transparent) continue;
-            shader.SetUnlit(!m.lit);
-            SetColor(m.color);
-            Raylib.DrawMesh(unitMeshes[(int)m.primitive], material, SceneAxes.ToGpu(m.transform.localToWorldMatrix));
-            DrawCalls++;
-        }
-    }
-
-    private void DrawShadows(RenderRegistry registry)
-    {
-        var shadows = registry.Shadows;
-        if (shadows.Count == 0) return;
-        shader.SetUnlit(true);
-        Rlgl.DisableDepthMask();
-        for (var i = 0; i < shadows.Count; i++)
-        {
-            var s = shadows[i];
-            var p = s.transform.position;
-            var size = s.radius * 2f;
-            var world = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(p.X, s.groundY + 0.02f, p.Z);
-            SetColor(new PColor(0f, 0f, 0f, s.opacity));
-            Raylib.DrawMesh(disc, material, SceneAxes.ToGpu(world));
-            DrawCalls++;
-        }
-        Rlgl.EnableDepthMask();
-    }
-
-    private void SetColor(PColor c) => material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(c);
-
     private static Raylib_cs.Color ToRaylib(PColor c) => new(
         (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
@@ -122,9 +91,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        statics.Dispose();
-        foreach (var mesh in unitMeshes) Raylib.UnloadMesh(mesh);
-        Raylib.UnloadMesh(disc);
+        foreach (var mesh in opaqueMeshes) mesh.Dispose();
+        foreach (var mesh in transparentMeshes) mesh.Dispose();
+        shadowMesh.Dispose();
         shader.Dispose();
     }
 }

@@ -2,8 +2,8 @@ namespace Warden.Platform;
 
 /// <summary>
 /// Draws one unit primitive with the object's world transform and a flat colour. Characters are trees
-/// of these; objects marked <see cref="isStatic"/> never move, so the renderer may merge them into
-/// batched meshes.
+/// of these. <see cref="isStatic"/> marks scenery that is meant to stay put; the renderer still draws
+/// every model as it stands each frame, so scenery that is shown, scaled in or moved later looks right.
 /// </summary>
 public sealed class ModelRenderer : Component
 {

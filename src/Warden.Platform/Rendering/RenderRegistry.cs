@@ -19,15 +19,11 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
-    /// <summary>Bumped when the set of static models changes, so batched meshes are rebuilt.</summary>
-    public int staticVersion { get; private set; }
-
     internal void Add(ModelRenderer m)
     {
         if (m.registryIndex >= 0) return;
         m.registryIndex = models.Count;
         models.Add(m);
-        if (m.isStatic) staticVersion++;
     }
 
     // Swap-remove keeps disabling thousands of models linear; draw order does not matter.
@@ -40,7 +36,6 @@ public sealed class RenderRegistry
         last.registryIndex = index;
         models.RemoveAt(models.Count - 1);
         m.registryIndex = -1;
-        if (m.isStatic) staticVersion++;
     }
 
     internal void Add(BlobShadow s) => shadows.Add(s);
