@@ -86,6 +86,50 @@ public sealed class GuideInIdleSceneTests : IDisposable
         Assert.Equal(NewGameAtStep1, rig.FileText);
     }
 
+    // Every way a new player may go about the first criminals ends the catching step.
+    [Theory]
+    [InlineData("one by one")]
+    [InlineData("two handed to the dressing building first")]
+    [InlineData("three, a restart, then two at once")]
+    [InlineData("the free point of a taken first")]
+    public void EveryOrderOfTheFirstCatchesEndsStep0(string order)
+    {
+        var criminals = rig.PlacedCriminals;
+        switch (order)
+        {
+            case "one by one":
+                foreach (var criminal in criminals) rig.Catch(criminal);
+                break;
+            case "two handed to the dressing building first":
+                rig.Catch(criminals[0]);
+                rig.Catch(criminals[1]);
+                rig.HandToDressing();
+                Assert.Empty(PlayerCollision.Instance.lstPrisoners);
+                rig.Catch(criminals[2]);
+                rig.Catch(criminals[3]);
+                break;
+            case "three, a restart, then two at once":
+                for (var i = 0; i < 3; i++) rig.Catch(criminals[i]);
+                rig.Restart();
+                Assert.Equal(3, PlayerCollision.Instance.lstPrisoners.Count);
+                rig.CatchTogether(rig.PlacedCriminals[0], rig.PlacedCriminals[1]);
+                Assert.Equal(5, PlayerCollision.Instance.lstPrisoners.Count);
+                break;
+            default:
+                TakeTheFreePointOfA();
+                Assert.True(rig.Guide.CheckCurrentGuide(0));
+                Assert.False(Bus.Instance.gameObject.activeSelf);
+                Assert.All(criminals, c => Assert.True(c.verticalGuideArrow!.activeSelf));
+                foreach (var criminal in criminals) rig.Catch(criminal);
+                break;
+        }
+
+        Assert.True(rig.Guide.CheckCurrentGuide(1), $"at step {rig.Guide.guideSave.guideIndex}");
+        Assert.True(Bus.Instance.gameObject.activeSelf);
+        Assert.True(Steps[0].activeSelf);
+        Assert.Equal(NewGameAtStep1, rig.FileText);
+    }
+
     [Fact]
     public void AfterARestartStep1ShowsAgainWithoutASecondTour()
     {
@@ -230,6 +274,22 @@ public sealed class GuideInIdleSceneTests : IDisposable
 
         Assert.InRange(high, rest + bob * 0.95f, rest + bob + 1e-4f);
         Assert.InRange(low, rest - bob - 1e-4f, rest - bob * 0.95f);
+    }
+
+    private void TakeTheFreePointOfA()
+    {
+        var processing = GameManager.Instance.lstBuilding.Select(b => b.GetComponent<BaseBuilding>()!)
+            .Single(b => b.buildingID == BuildingData.ELECTRIC_ID);
+        var from = rig.Warden.position;
+        rig.Warden.position = processing.purchaseBtn!.transform.position;
+        for (var frame = 0; !processing.gameObject.activeSelf; frame++)
+        {
+            Assert.True(frame < 60 * 10, "the free point opened the building");
+            rig.Bed.Step();
+        }
+        rig.Seconds(1.5f);
+        rig.Warden.position = from;
+        rig.FixedStep();
     }
 
     private Collider PlaceVolume(string place)

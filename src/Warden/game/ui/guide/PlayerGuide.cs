@@ -8,7 +8,9 @@ namespace Warden.Game.UI.Guide;
 /// The tutorial's steps. Step 0 marks the first criminals and hides the bus; step k (k ≥ 1) shows
 /// the object <c>lstGuideGO[k - 1]</c> and tells the HUD arrow to point at it. Steps past the last
 /// object are the finished tutorial. The step is saved to <see cref="GuideSaveFile"/> on every open,
-/// hide and advance; a load shows the saved step again, except step 7 once building "b" stands. Other components move the tutorial on through <see cref="LoadNextGuide"/>,
+/// hide and advance; a load shows the saved step again. A step whose building already stands when it
+/// opens (or loads) is passed over ("a") or closed ("b"), so no order of play leaves a step that cannot
+/// be done. Other components move the tutorial on through <see cref="LoadNextGuide"/>,
 /// <see cref="OpenNextGuide"/>, <see cref="HideCurrentGuide"/> and <see cref="CatchGuideOver"/>.
 /// </summary>
 public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
@@ -63,14 +65,23 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         if (step > lstGuideGO.Count) Message.Send(MsgType.GAME_GUIDE_ARROW_INIT);
         else ShowStepObject(step);
         SaveGuideData();
-        SkipUnlockStepIfDone();
+        PassDoneSteps();
     }
 
-    // Building "a" may be bought before the tutorial asks for it (its point is open from the start);
-    // its unlock then moved the tutorial on already, and the step asking for it would wait for ever.
-    private void SkipUnlockStepIfDone()
+    // A step whose task was done before it opened would wait for ever. Building "a" may be bought
+    // early (its point is open from the start): its step is passed over. Building "b" may stand before
+    // its step too: the step closes as the unlock of "b" closes it, and the upgrade hint is armed again
+    // in case an old game spent it.
+    private void PassDoneSteps()
     {
-        if (CheckCurrentGuide(UNLOCK_GUIDE_BUILDING_STEP) && BuildingStands(BuildingData.ELECTRIC_ID)) LoadNextGuide();
+        if (CheckCurrentGuide(UNLOCK_GUIDE_BUILDING_STEP) && BuildingStands(BuildingData.ELECTRIC_ID))
+        {
+            LoadNextGuide();
+            return;
+        }
+        if (!CheckCurrentGuide(GATE_BUILDING_STEP) || !BuildingStands(SaveKeys.BUILDING_B)) return;
+        if (guideSave.isGuideShow) HideCurrentGuide();
+        if (GamePrefs.havePlayerUpdateGuide != 1) GamePrefs.havePlayerUpdateGuide = 1;
     }
 
     /// <summary>Hides the current step without leaving it: it stays current until something advances it.</summary>
@@ -117,6 +128,21 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         }
     }
 
+    /// <summary>Whether a criminal placed for step 0 is still free to be caught.</summary>
+    public bool HasFreeGuidePrisoner()
+    {
+        for (var i = 0; i < lstGuidePrisonerTrans.Count; i++)
+            if (FreeGuidePrisoner(lstGuidePrisonerTrans[i]) != null) return true;
+        return false;
+    }
+
+    private static Prisoner? FreeGuidePrisoner(Transform criminal)
+    {
+        if (!criminal.IsAlive() || !criminal.gameObject.activeInHierarchy) return null;
+        var prisoner = criminal.gameObject.GetComponent<Prisoner>();
+        return prisoner != null && !prisoner.isCaught ? prisoner : null;
+    }
+
     /// <summary>
     /// The volume the HUD arrow points at for the current step: that of a shown step object, or null
     /// at step 0, past the last object and while the step is hidden.
@@ -143,8 +169,7 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         {
             guideSave = saved;
             OpenCurrentGuide();
-            if (CheckCurrentGuide(GATE_BUILDING_STEP) && BuildingStands(SaveKeys.BUILDING_B)) HideCurrentGuide();
-            SkipUnlockStepIfDone();
+            PassDoneSteps();
             return;
         }
         guideSave = new GuideSave();
