@@ -192,6 +192,40 @@ public sealed class GuideInIdleSceneTests : IDisposable
         arrow.Dispose();
     }
 
+    [Fact]
+    public void AtStep0TheScreenEdgeArrowLeadsIntoTheCatchAreaAndThereToTheNearestMarkedCriminal()
+    {
+        ArrowRig.AddPackage();
+        rig.FixedStep();
+        var arrow = ArrowRig.CreateArrow();
+        var way = GameObject.Find(PrisonersBuilder.CatchWayName)!.GetComponent<Collider>();
+
+        // From the start the catch area lies off the right of the screen.
+        Assert.Same(way, arrow.target);
+        Assert.True(arrow.visible);
+        Assert.True(ArrowRig.Pointing(arrow).X > 0.5f, $"points to the right ({arrow.rotation}°, tip at {ArrowRig.TipOnScreen(arrow)})");
+
+        // In the catch area it points at the nearest criminal still free, and hides while he is in view.
+        var inside = rig.Values.prisoners.catchArea.min with { Y = 0f, Z = rig.Values.prisoners.catchArea.yardGateZ } + new Vector3(1f, 0f, 0f);
+        var left = rig.PlacedCriminals.ToList();
+        while (left.Count > 0)
+        {
+            rig.Warden.position = inside;
+            rig.FixedStep();
+            var nearest = left.OrderBy(c => Vector3.Distance(c.transform.position, inside)).First();
+            Assert.Same(nearest.GetComponent<Collider>(), arrow.target);
+            rig.Warden.position = nearest.transform.position - new Vector3(0f, 0f, 1.5f);
+            rig.FixedStep();
+            Assert.False(arrow.visible, "a criminal in view needs no arrow");
+            rig.Catch(nearest);
+            left.Remove(nearest);
+        }
+
+        Assert.True(rig.Guide.CheckCurrentGuide(1));
+        Assert.Same(Steps[0].GetComponent<Collider>(), arrow.target);
+        arrow.Dispose();
+    }
+
     public static TheoryData<int, bool> StepKinds => new()
     {
         { 1, true }, { 2, false }, { 3, false }, { 4, true }, { 5, false }, { 6, false }, { 7, false }, { 8, true },

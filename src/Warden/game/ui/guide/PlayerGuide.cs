@@ -1,4 +1,6 @@
+using System.Numerics;
 using Warden.Game.Core;
+using Warden.Game.Player;
 using Warden.Game.Prison;
 using Warden.Platform;
 
@@ -32,6 +34,15 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
 
     /// <summary>The bus, hidden during step 0.</summary>
     public GameObject? bus;
+
+    /// <summary>The catch area's volume: inside it, step 0 points at the nearest marked criminal.</summary>
+    public Collider? catchPlace;
+
+    /// <summary>The way from the yard into the catch area: outside it, step 0 points here.</summary>
+    public Collider? catchWay;
+
+    // What the HUD arrow was last told to point at during step 0.
+    private Collider? _catchTarget;
 
     /// <summary>The current record; replaced at load.</summary>
     [NotCloned]
@@ -92,6 +103,7 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         {
             ChangeGuidePrisoner(false);
             if (bus != null) bus.SetActive(true);
+            _catchTarget = null;
         }
         else
         {
@@ -150,7 +162,8 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     public Collider? CurrentGuideTarget()
     {
         var step = guideSave.guideIndex;
-        if (step < 1 || step > lstGuideGO.Count || !guideSave.isGuideShow) return null;
+        if (step == CATCH_STEP) return _catchTarget;
+        if (step > lstGuideGO.Count || !guideSave.isGuideShow) return null;
         return ArrowTarget(lstGuideGO[step - 1]);
     }
 
@@ -177,7 +190,50 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         SaveGuideData();
     }
 
-    void IFixedUpdate.FixedUpdate() => Message.Send(MsgType.GAME_GUIDE_ARROW_UPDATEPOS);
+    void IFixedUpdate.FixedUpdate()
+    {
+        if (CheckCurrentGuide(CATCH_STEP)) PointAtCatch();
+        Message.Send(MsgType.GAME_GUIDE_ARROW_UPDATEPOS);
+    }
+
+    // Step 0 has no object of its own, and its criminals roam off screen: the HUD arrow leads the warden
+    // into the catch area and there to the nearest marked criminal still free. It is told only of a change.
+    private void PointAtCatch()
+    {
+        var target = CatchTarget();
+        if (target == _catchTarget) return;
+        _catchTarget = target;
+        Message.Send(MsgType.GAME_GUIDE_ARROW_INIT, MsgPayload.Of(target));
+    }
+
+    private Collider? CatchTarget()
+    {
+        var warden = PlayerMovement.instance;
+        if (warden == null) return null;
+        var position = warden.transform.position;
+        var nearest = NearestFreeGuidePrisoner(position);
+        if (nearest == null || catchWay == null || catchPlace == null) return nearest;
+        var area = catchPlace.bounds;
+        var inside = position.X >= area.min.X && position.X <= area.max.X && position.Z >= area.min.Z && position.Z <= area.max.Z;
+        return inside ? nearest : catchWay;
+    }
+
+    private Collider? NearestFreeGuidePrisoner(Vector3 from)
+    {
+        Collider? nearest = null;
+        var best = float.MaxValue;
+        for (var i = 0; i < lstGuidePrisonerTrans.Count; i++)
+        {
+            var prisoner = FreeGuidePrisoner(lstGuidePrisonerTrans[i]);
+            var volume = prisoner?.GetComponent<Collider>();
+            if (volume == null) continue;
+            var distance = Vector3.DistanceSquared(from, prisoner!.transform.position);
+            if (distance >= best) continue;
+            best = distance;
+            nearest = volume;
+        }
+        return nearest;
+    }
 
     // A step that leads to a building has nothing left to show once that building stands.
     private static bool BuildingStands(string buildingID)
