@@ -6,7 +6,7 @@ namespace Warden.Platform;
 /// passed, then takes the first transition whose conditions hold. The renderer reads
 /// <see cref="GetCurrentStateName"/> and <see cref="normalizedTime"/> to pose the model.
 /// </summary>
-public sealed class Animator : Component, IActiveListMember
+public sealed class Animator : Component
 {
     /// <summary>Multiplies the speed of every state.</summary>
     public float speed = 1f;
@@ -27,7 +27,7 @@ public sealed class Animator : Component, IActiveListMember
     private bool freshEntry;
     private int entryCount;
 
-    int IActiveListMember.ActiveListIndex { get; set; } = -1;
+    internal int registrySlot = -1;
 
     /// <summary>Setting a controller (even the same one) starts it from its default state and values.</summary>
     public AnimatorController? runtimeAnimatorController

@@ -3,11 +3,11 @@ namespace Warden.Platform;
 /// <summary>
 /// The animation phase of the frame: advances every enabled animator (firing its animation events and
 /// transitions), then every live particle effect, then every playing audio source. Each keeps its
-/// members in an <see cref="ActiveList{T}"/>, so a frame walks arrays and allocates nothing.
+/// members in an <see cref="IndexedList{T}"/>, so a frame walks arrays and allocates nothing.
 /// </summary>
 public sealed class AnimatorSystem
 {
-    private readonly ActiveList<Animator> animators = new();
+    private readonly IndexedList<Animator> animators = new(static m => ref m.registrySlot);
 
     internal AnimatorSystem(Engine engine)
     {

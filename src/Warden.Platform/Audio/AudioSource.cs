@@ -7,7 +7,7 @@ namespace Warden.Platform;
 /// clip of length 0 ends in the next frame. Volume, mute and the mixer group are applied to every voice
 /// each frame they change.
 /// </summary>
-public sealed class AudioSource : Component, IActiveListMember
+public sealed class AudioSource : Component
 {
     public AudioClip? clip;
     public bool loop;
@@ -25,7 +25,7 @@ public sealed class AudioSource : Component, IActiveListMember
     private bool paused;
     private bool awakePending;
 
-    int IActiveListMember.ActiveListIndex { get; set; } = -1;
+    internal int registrySlot = -1;
 
     /// <summary>The main clip is playing and not paused; one-shots do not count.</summary>
     public bool isPlaying => main.IsActive && !paused;

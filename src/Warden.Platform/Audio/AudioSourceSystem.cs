@@ -3,7 +3,7 @@ namespace Warden.Platform;
 /// <summary>Advances the audio sources that have something playing, then lets the backend do its frame work.</summary>
 public sealed class AudioSourceSystem
 {
-    private readonly ActiveList<AudioSource> sources = new();
+    private readonly IndexedList<AudioSource> sources = new(static m => ref m.registrySlot);
 
     internal AudioSourceSystem()
     {

@@ -24,7 +24,7 @@ public sealed class Canvas : Component
     public bool scaleWithScreenSize = true;
 
     internal readonly List<Graphic> drawList = new();
-    internal int registryIndex = -1;
+    internal int registrySlot = -1;
     internal int registrationStamp;
 
     private RectTransform? ownRect;

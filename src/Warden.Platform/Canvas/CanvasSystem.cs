@@ -4,10 +4,10 @@ namespace Warden.Platform;
 
 /// <summary>
 /// The engine's canvases and their event handling. Canvases, graphics and rectangles register while
-/// enabled (removal swaps the last entry into the hole). Each canvas keeps its graphics in drawing
-/// order; that order is rebuilt only after a registration, a canvas setting or the hierarchy changed,
-/// and rectangles are realigned only after a layout input changed. Each frame, at the input stage,
-/// the pointer is turned into UI events (<see cref="PointerEvents"/>).
+/// enabled. Each canvas keeps its graphics in drawing order; that order is rebuilt only after a
+/// registration, a canvas setting or the hierarchy changed, and rectangles are realigned only after a
+/// layout input changed. Each frame, at the input stage, the pointer is turned into UI events
+/// (<see cref="PointerEvents"/>).
 /// </summary>
 public sealed class CanvasSystem
 {
@@ -15,9 +15,9 @@ public sealed class CanvasSystem
     private static readonly Comparison<Canvas> ByDrawOrder = static (a, b) =>
         a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.registrationStamp.CompareTo(b.registrationStamp);
 
-    private readonly List<Canvas> canvases = new();
-    private readonly List<Graphic> graphics = new();
-    private readonly List<RectTransform> rects = new();
+    private readonly IndexedList<Canvas> canvases = new(static c => ref c.registrySlot);
+    private readonly IndexedList<Graphic> graphics = new(static g => ref g.registrySlot);
+    private readonly IndexedList<RectTransform> rects = new(static r => ref r.registrySlot);
     private readonly List<Canvas> drawOrder = new();
     private readonly PointerEvents pointer;
     private int orderVersion;
@@ -94,64 +94,43 @@ public sealed class CanvasSystem
 
     internal void Add(Canvas c)
     {
-        if (c.registryIndex >= 0) return;
-        c.registryIndex = canvases.Count;
+        if (!canvases.Add(c)) return;
         c.registrationStamp = ++registrations;
-        canvases.Add(c);
         orderVersion++;
         layoutVersion++;
     }
 
     internal void Remove(Canvas c)
     {
-        SwapRemove(canvases, c, c.registryIndex, static (x, i) => x.registryIndex = i);
-        c.registryIndex = -1;
+        canvases.Remove(c);
         c.drawList.Clear();
         orderVersion++;
     }
 
     internal void Add(Graphic g)
     {
-        if (g.registryIndex >= 0) return;
-        g.registryIndex = graphics.Count;
-        graphics.Add(g);
-        orderVersion++;
+        if (graphics.Add(g)) orderVersion++;
     }
 
     internal void Remove(Graphic g)
     {
-        SwapRemove(graphics, g, g.registryIndex, static (x, i) => x.registryIndex = i);
-        g.registryIndex = -1;
+        graphics.Remove(g);
         orderVersion++;
     }
 
     internal void Add(RectTransform r)
     {
-        if (r.registryIndex >= 0) return;
-        r.registryIndex = rects.Count;
-        rects.Add(r);
-        layoutVersion++;
+        if (rects.Add(r)) layoutVersion++;
     }
 
-    internal void Remove(RectTransform r)
-    {
-        SwapRemove(rects, r, r.registryIndex, static (x, i) => x.registryIndex = i);
-        r.registryIndex = -1;
-    }
-
-    private static void SwapRemove<T>(List<T> list, T item, int index, Action<T, int> setIndex) where T : class
-    {
-        if (index < 0 || index >= list.Count || list[index] != item) return;
-        var last = list[^1];
-        list[index] = last;
-        setIndex(last, index);
-        list.RemoveAt(list.Count - 1);
-    }
+    internal void Remove(RectTransform r) => rects.Remove(r);
 
     private void PlaceScreenCanvases()
     {
-        for (var i = 0; i < canvases.Count; i++)
-            if (canvases[i].PlaceOnScreen(Screen.width, Screen.height)) layoutVersion++;
+        var count = canvases.BeginWalk();
+        for (var i = 0; i < count; i++)
+            if (canvases[i]?.PlaceOnScreen(Screen.width, Screen.height) == true) layoutVersion++;
+        canvases.EndWalk();
     }
 
     private void RebuildOrder()
@@ -159,7 +138,10 @@ public sealed class CanvasSystem
         builtOrderVersion = orderVersion;
         builtHierarchyVersion = Transform.rectHierarchyVersion;
         drawOrder.Clear();
-        drawOrder.AddRange(canvases);
+        var count = canvases.BeginWalk();
+        for (var i = 0; i < count; i++)
+            if (canvases[i] is { } canvas) drawOrder.Add(canvas);
+        canvases.EndWalk();
         drawOrder.Sort(ByDrawOrder);
         for (var i = 0; i < drawOrder.Count; i++)
         {
@@ -202,6 +184,8 @@ public sealed class CanvasSystem
     {
         appliedLayoutVersion = layoutVersion;
         appliedHierarchyVersion = Transform.rectHierarchyVersion;
-        for (var i = 0; i < rects.Count; i++) rects[i].Realign();
+        var count = rects.BeginWalk();
+        for (var i = 0; i < count; i++) rects[i]?.Realign();
+        rects.EndWalk();
     }
 }

@@ -18,7 +18,7 @@ public abstract class Graphic : Component
     /// </summary>
     public bool capturesPointer;
 
-    internal int registryIndex = -1;
+    internal int registrySlot = -1;
 
     /// <summary>The nearest enabled canvas group above, as of the last draw-order build.</summary>
     internal CanvasGroup? group;

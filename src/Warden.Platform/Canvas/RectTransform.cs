@@ -21,7 +21,7 @@ public sealed class RectTransform : Component
     [CloneField] private Vector2 appliedReference;
     [CloneField] private bool hasReference;
 
-    internal int registryIndex = -1;
+    internal int registrySlot = -1;
 
     /// <summary>The canvas on this same object; it sizes and places a screen-space root itself.</summary>
     internal Canvas? rootCanvas;

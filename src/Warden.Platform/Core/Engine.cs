@@ -17,9 +17,10 @@ public sealed class Engine
 {
     private static Engine? current;
 
-    private readonly BehaviourList<IUpdate> updates = new(SlotKind.Update);
-    private readonly BehaviourList<IFixedUpdate> fixedUpdates = new(SlotKind.FixedUpdate);
-    private readonly BehaviourList<ILateUpdate> lateUpdates = new(SlotKind.LateUpdate);
+    // Per-frame calls run in the order the components were enabled, and none before a component's Start.
+    private readonly IndexedList<Component> updates = new(static c => ref c.Slots.Update, keepsOrder: true);
+    private readonly IndexedList<Component> fixedUpdates = new(static c => ref c.Slots.FixedUpdate, keepsOrder: true);
+    private readonly IndexedList<Component> lateUpdates = new(static c => ref c.Slots.LateUpdate, keepsOrder: true);
     private readonly List<Component> pendingStarts = new();
     private double fixedAccumulator;
 
@@ -116,10 +117,10 @@ public sealed class Engine
         var count = fixedUpdates.BeginWalk();
         for (var i = 0; i < count; i++)
         {
-            var hook = fixedUpdates[i];
-            if (hook == null) continue;
-            try { hook.FixedUpdate(); }
-            catch (Exception e) { Report(hook, "FixedUpdate", e); }
+            var c = fixedUpdates[i];
+            if (c is not { HasStarted: true }) continue;
+            try { ((IFixedUpdate)c).FixedUpdate(); }
+            catch (Exception e) { Report(c, "FixedUpdate", e); }
         }
         fixedUpdates.EndWalk();
     }
@@ -130,10 +131,10 @@ public sealed class Engine
         var count = updates.BeginWalk();
         for (var i = 0; i < count; i++)
         {
-            var hook = updates[i];
-            if (hook == null) continue;
-            try { hook.Update(); }
-            catch (Exception e) { Report(hook, "Update", e); }
+            var c = updates[i];
+            if (c is not { HasStarted: true }) continue;
+            try { ((IUpdate)c).Update(); }
+            catch (Exception e) { Report(c, "Update", e); }
         }
         updates.EndWalk();
     }
@@ -143,10 +144,10 @@ public sealed class Engine
         var count = lateUpdates.BeginWalk();
         for (var i = 0; i < count; i++)
         {
-            var hook = lateUpdates[i];
-            if (hook == null) continue;
-            try { hook.LateUpdate(); }
-            catch (Exception e) { Report(hook, "LateUpdate", e); }
+            var c = lateUpdates[i];
+            if (c is not { HasStarted: true }) continue;
+            try { ((ILateUpdate)c).LateUpdate(); }
+            catch (Exception e) { Report(c, "LateUpdate", e); }
         }
         lateUpdates.EndWalk();
     }
@@ -169,9 +170,9 @@ public sealed class Engine
         c.IsRunning = true;
         Guard(c, "OnEnable", static c => c.OnEnable());
         if (!c.IsRunning) return;
-        if (c is IUpdate u) updates.Add(c, u);
-        if (c is IFixedUpdate f) fixedUpdates.Add(c, f);
-        if (c is ILateUpdate l) lateUpdates.Add(c, l);
+        if (c is IUpdate) updates.Add(c);
+        if (c is IFixedUpdate) fixedUpdates.Add(c);
+        if (c is ILateUpdate) lateUpdates.Add(c);
         if (!c.HasStarted && !c.StartQueued)
         {
             c.StartQueued = true;

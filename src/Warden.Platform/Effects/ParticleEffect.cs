@@ -11,7 +11,7 @@ namespace Warden.Platform;
 /// an array of <see cref="maxParticles"/> allocated when the effect plays; the renderer reads
 /// <see cref="particles"/>.
 /// </summary>
-public sealed class ParticleEffect : Component, IActiveListMember
+public sealed class ParticleEffect : Component
 {
     public const float GravityAcceleration = 9.81f;
 
@@ -45,7 +45,7 @@ public sealed class ParticleEffect : Component, IActiveListMember
     private float cycleTime;
     private float emissionCarry;
 
-    int IActiveListMember.ActiveListIndex { get; set; } = -1;
+    internal int registrySlot = -1;
 
     /// <summary>From <see cref="Play"/> until <see cref="Stop"/>, or until a one-shot effect has run its course.</summary>
     public bool isPlaying => playing;

@@ -3,7 +3,7 @@ namespace Warden.Platform;
 /// <summary>Simulates the particle effects that are playing or still have live particles.</summary>
 public sealed class ParticleEffectSystem
 {
-    private readonly ActiveList<ParticleEffect> effects = new();
+    private readonly IndexedList<ParticleEffect> effects = new(static m => ref m.registrySlot);
 
     internal ParticleEffectSystem()
     {

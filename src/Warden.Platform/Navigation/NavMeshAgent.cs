@@ -52,8 +52,7 @@ public sealed class NavMeshAgent : Component
     private INavSurface? plannedOn;
     private int plannedVersion;
 
-    /// <summary>Position in the navigation system's list, or -1 while not running.</summary>
-    internal int Slot { get; set; } = -1;
+    internal int registrySlot = -1;
 
     public Vector3 destination
     {

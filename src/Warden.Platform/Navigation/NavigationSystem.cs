@@ -6,7 +6,7 @@ namespace Warden.Platform;
 /// </summary>
 public sealed class NavigationSystem
 {
-    private readonly List<NavMeshAgent> agents = new();
+    private readonly IndexedList<NavMeshAgent> agents = new(static a => ref a.registrySlot);
     private INavSurface grid = new OpenPlane();
 
     internal NavigationSystem(Engine engine)
@@ -25,24 +25,12 @@ public sealed class NavigationSystem
 
     internal void Update(float deltaTime)
     {
-        for (var i = 0; i < agents.Count; i++) agents[i].Step(deltaTime);
+        var count = agents.BeginWalk();
+        for (var i = 0; i < count; i++) agents[i]?.Step(deltaTime);
+        agents.EndWalk();
     }
 
-    internal void Register(NavMeshAgent agent)
-    {
-        if (agent.Slot >= 0) return;
-        agent.Slot = agents.Count;
-        agents.Add(agent);
-    }
+    internal void Register(NavMeshAgent agent) => agents.Add(agent);
 
-    internal void Unregister(NavMeshAgent agent)
-    {
-        var slot = agent.Slot;
-        if (slot < 0) return;
-        var last = agents[^1];
-        agents[slot] = last;
-        last.Slot = slot;
-        agents.RemoveAt(agents.Count - 1);
-        agent.Slot = -1;
-    }
+    internal void Unregister(NavMeshAgent agent) => agents.Remove(agent);
 }

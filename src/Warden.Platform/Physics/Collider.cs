@@ -36,8 +36,7 @@ public abstract class Collider : Component
 
     internal Rigidbody? Body => body;
 
-    /// <summary>Position in the trigger world's list, or -1 while not registered.</summary>
-    internal int Slot { get; set; } = -1;
+    internal int registrySlot = -1;
 
     /// <summary>A fresh number for every registration, so an overlap from before a deactivation never continues.</summary>
     internal int RegistrationId { get; set; }
@@ -52,9 +51,9 @@ public abstract class Collider : Component
     /// <summary>Whether it rests in the trigger world's grid of volumes without a body (under <see cref="Block"/>).</summary>
     internal bool IsFiled { get; set; }
 
-    internal bool IsRegistered => Slot >= 0;
+    internal bool IsRegistered => registrySlot >= 0;
 
-    internal bool HoldsRegistration(int id) => Slot >= 0 && RegistrationId == id;
+    internal bool HoldsRegistration(int id) => registrySlot >= 0 && RegistrationId == id;
 
     protected internal override void OnEnable() => gameObject.Engine.Triggers.Register(this);
 

@@ -21,7 +21,7 @@ public sealed class TriggerWorld
 {
     public const float DefaultCellSize = 2f;
 
-    private readonly List<Collider> colliders = new();
+    private readonly IndexedList<Collider> colliders = new(static c => ref c.registrySlot);
     private readonly List<Collider> movers = new();
     private readonly SpatialHashGrid movingGrid = new(DefaultCellSize);
     private readonly SpatialHashGrid restingGrid = new(DefaultCellSize);
@@ -47,7 +47,7 @@ public sealed class TriggerWorld
             restingGrid.CellSize = value;
             // Resting volumes are filed again, under the new cells, by the next step.
             restingGrid.Clear();
-            for (var i = 0; i < colliders.Count; i++) colliders[i].IsFiled = false;
+            foreach (var collider in colliders) collider.IsFiled = false;
         }
     }
 
@@ -73,23 +73,14 @@ public sealed class TriggerWorld
 
     internal void Register(Collider collider)
     {
-        if (collider.IsRegistered) return;
-        collider.Slot = colliders.Count;
+        if (!colliders.Add(collider)) return;
         collider.RegistrationId = ++lastRegistrationId;
         collider.SeenBodyEpoch = -1;
-        colliders.Add(collider);
     }
 
     internal void Unregister(Collider collider)
     {
-        var slot = collider.Slot;
-        if (slot < 0) return;
-        var last = colliders[^1];
-        colliders[slot] = last;
-        last.Slot = slot;
-        colliders.RemoveAt(colliders.Count - 1);
-        collider.Slot = -1;
-        Unfile(collider);
+        if (colliders.Remove(collider)) Unfile(collider);
     }
 
     /// <summary>A rigidbody started or stopped running: every volume looks up its body again.</summary>
@@ -99,9 +90,11 @@ public sealed class TriggerWorld
     {
         movers.Clear();
         movingGrid.Clear();
-        for (var i = 0; i < colliders.Count; i++)
+        var count = colliders.BeginWalk();
+        for (var i = 0; i < count; i++)
         {
             var collider = colliders[i];
+            if (collider == null) continue;
             RefreshBody(collider);
             collider.RefreshWorldShape();
             var block = movingGrid.BlockOf(collider.WorldBounds);
@@ -115,6 +108,7 @@ public sealed class TriggerWorld
             movingGrid.Insert(collider, block);
             movers.Add(collider);
         }
+        colliders.EndWalk();
     }
 
     private void File(Collider collider, CellBlock block)

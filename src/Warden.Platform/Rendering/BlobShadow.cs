@@ -7,6 +7,8 @@ public sealed class BlobShadow : Component
     public float groundY;
     public float opacity = 0.35f;
 
+    internal int registrySlot = -1;
+
     protected internal override void OnEnable() => Engine.Current.Renderables.Add(this);
 
     protected internal override void OnDisable() => Engine.Current.Renderables.Remove(this);

@@ -96,6 +96,8 @@ public sealed class Camera : Component
         return MathF.Abs(local.Y) <= halfHeight && MathF.Abs(local.X) <= halfHeight * aspect;
     }
 
+    internal int registrySlot = -1;
+
     protected internal override void OnEnable() => Engine.Current.Renderables.Add(this);
 
     protected internal override void OnDisable() => Engine.Current.Renderables.Remove(this);

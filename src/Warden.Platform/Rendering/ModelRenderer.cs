@@ -14,7 +14,7 @@ public sealed class ModelRenderer : Component
     /// <summary>Lit by the scene light; unlit models (floor markings, glows) keep their colour.</summary>
     public bool lit = true;
 
-    internal int registryIndex = -1;
+    internal int registrySlot = -1;
 
     protected internal override void OnEnable() => Engine.Current.Renderables.Add(this);
 

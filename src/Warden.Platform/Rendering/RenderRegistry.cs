@@ -1,15 +1,16 @@
 namespace Warden.Platform;
 
 /// <summary>
-/// What the renderer draws: the enabled models, shadows, lights and cameras. Kept as lists so a
-/// frame's draw walks them without searching the scene graph.
+/// What the renderer draws: the enabled models, shadows, lights and cameras. Kept as indexed lists so a
+/// frame's draw walks them without searching the scene graph, and disabling thousands of models stays
+/// linear; draw order does not matter.
 /// </summary>
 public sealed class RenderRegistry
 {
-    private readonly List<ModelRenderer> models = new();
-    private readonly List<BlobShadow> shadows = new();
-    private readonly List<SceneLight> lights = new();
-    private readonly List<Camera> cameras = new();
+    private readonly IndexedList<ModelRenderer> models = new(static m => ref m.registrySlot);
+    private readonly IndexedList<BlobShadow> shadows = new(static s => ref s.registrySlot);
+    private readonly IndexedList<SceneLight> lights = new(static l => ref l.registrySlot);
+    private readonly IndexedList<Camera> cameras = new(static c => ref c.registrySlot);
 
     public IReadOnlyList<ModelRenderer> Models => models;
 
@@ -19,24 +20,9 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
-    internal void Add(ModelRenderer m)
-    {
-        if (m.registryIndex >= 0) return;
-        m.registryIndex = models.Count;
-        models.Add(m);
-    }
+    internal void Add(ModelRenderer m) => models.Add(m);
 
-    // Swap-remove keeps disabling thousands of models linear; draw order does not matter.
-    internal void Remove(ModelRenderer m)
-    {
-        var index = m.registryIndex;
-        if (index < 0) return;
-        var last = models[^1];
-        models[index] = last;
-        last.registryIndex = index;
-        models.RemoveAt(models.Count - 1);
-        m.registryIndex = -1;
-    }
+    internal void Remove(ModelRenderer m) => models.Remove(m);
 
     internal void Add(BlobShadow s) => shadows.Add(s);
 

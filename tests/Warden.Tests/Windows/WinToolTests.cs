@@ -1,4 +1,6 @@
+using UI.Gaming;
 using Warden.Framework.Windows;
+using Warden.Game.UI;
 
 namespace Warden.Tests.Windows;
 
@@ -64,7 +66,7 @@ public sealed class WinToolTests : IDisposable
     }
 
     [Fact]
-    public void The_game_windows_are_registered_once_each_with_its_package_as_far_as_their_classes_exist()
+    public void The_game_windows_are_registered_once_each_with_its_package_and_nothing_is_reported()
     {
         WindowManager.Reset();
 
@@ -73,21 +75,9 @@ public sealed class WinToolTests : IDisposable
         WinTool.RegisterWindows();
 
         Assert.Equal(linesAfterFirst, rig.Logged.Lines.Count);
-        var warnings = rig.Warnings;
-        AssertRegisteredOrMissing(warnings, WindowId.FULL_ROOT, "Preload", "FullBannerRootWindow", "UI.Preload.PreloadBinder", "UI.Preload.UIFullBannerRootFrame");
-        AssertRegisteredOrMissing(warnings, WindowId.PRELOAD, "Preload", "PreloadWindow", "UI.Preload.PreloadBinder", "UI.Preload.UIPreloadFrame");
-        AssertRegisteredOrMissing(warnings, WindowId.GAMING, "Gaming", "GamingWindow", "UI.Gaming.GamingBinder", "UI.Gaming.UIGamingFrame");
-    }
-
-    private static void AssertRegisteredOrMissing(List<string> warnings, WindowId id, string package, string windowClass, params string[] otherClasses)
-    {
-        var info = WindowManager.GetWindowInfo(id);
-        if (info != null)
-        {
-            Assert.Equal((package, windowClass, false), (info.packageName, info.windowType.Name, info.multiOpen));
-            return;
-        }
-        var missing = otherClasses.Append(windowClass).Select(name => "@WinTool missing class " + name).ToList();
-        Assert.Contains(warnings, w => missing.Contains(w));
+        Assert.Empty(rig.Warnings);
+        var info = WindowManager.GetWindowInfo(WindowId.GAMING)!;
+        Assert.Equal(("Gaming", typeof(GamingBinder), typeof(UIGamingFrame), typeof(GamingWindow), false),
+            (info.packageName, info.binderType, info.skinType, info.windowType, info.multiOpen));
     }
 }

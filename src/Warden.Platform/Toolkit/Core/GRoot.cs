@@ -19,7 +19,7 @@ namespace Warden.Platform.Toolkit;
 public sealed class GRoot : GComponent
 {
     private static readonly string[] EventNames = { "onTouchBegin", "onTouchEnd", "onClick" };
-    private static GRoot? instance;
+    private static readonly SingleInstance<GRoot> instance = new();
 
     private readonly Engine engine;
     private readonly EventContext pointerContext = new();
@@ -41,15 +41,7 @@ public sealed class GRoot : GComponent
     }
 
     /// <summary>The current engine's root, made on first use.</summary>
-    public static GRoot inst
-    {
-        get
-        {
-            var current = Engine.Current;
-            if (instance == null || instance.engine != current) instance = new GRoot(current);
-            return instance;
-        }
-    }
+    public static GRoot inst => instance.Value ?? instance.Set(new GRoot(Engine.Current));
 
     /// <summary>Screen pixels per UI unit.</summary>
     public float contentScaleFactor { get; private set; } = 1f;
@@ -145,7 +137,7 @@ public sealed class GRoot : GComponent
     /// <summary>The engine's input stage: the current engine's root (if it was ever made) handles this frame.</summary>
     internal static void RunInputStep(Engine engine)
     {
-        if (instance != null && instance.engine == engine) instance.ProcessFrame();
+        if (instance.Value is { } root && root.engine == engine) root.ProcessFrame();
     }
 
     /// <summary>Calls the click listeners of <paramref name="target"/> and its ancestors, as a tap would.</summary>

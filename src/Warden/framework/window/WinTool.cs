@@ -1,4 +1,6 @@
 using System.Reflection;
+using UI.Gaming;
+using Warden.Game.UI;
 using Warden.Platform;
 
 namespace Warden.Framework.Windows;
@@ -15,19 +17,15 @@ public static class WinTool
     private static bool _isRegistered;
 
     /// <summary>
-    /// Fills the registry once per process: the banner root and preload windows of "Preload", the HUD of
-    /// "Gaming". The classes belong to the packages' own code, so they are found by name; one that is
-    /// missing is reported and its window left unregistered.
+    /// Fills the registry once per process: the HUD of "Gaming". The banner root and preload windows of
+    /// "Preload" join the table once that package has its classes.
     /// </summary>
     public static void RegisterWindows()
     {
         if (_isRegistered) return;
         _isRegistered = true;
-        RegisterPackage("Preload", "UI.Preload.PreloadBinder",
-            (WindowId.FULL_ROOT, "UI.Preload.UIFullBannerRootFrame", "FullBannerRootWindow"),
-            (WindowId.PRELOAD, "UI.Preload.UIPreloadFrame", "PreloadWindow"));
-        RegisterPackage("Gaming", "UI.Gaming.GamingBinder",
-            (WindowId.GAMING, "UI.Gaming.UIGamingFrame", "GamingWindow"));
+        InitWindowPackage(typeof(GamingBinder), "Gaming",
+            [new Window((int)WindowId.GAMING, typeof(UIGamingFrame), typeof(GamingWindow), false)]);
     }
 
     /// <summary>Runs the binder's static BindAll, then registers every window of the list in order.</summary>
@@ -60,31 +58,4 @@ public static class WinTool
 
     /// <summary>Lets the next <see cref="RegisterWindows"/> run again (tests).</summary>
     internal static void Reset() => _isRegistered = false;
-
-    private static void RegisterPackage(string packageName, string binderName, params (WindowId id, string skinName, string windowName)[] windows)
-    {
-        var binderType = FindClass(binderName);
-        if (binderType == null) return;
-        var records = new List<Window>();
-        foreach (var (id, skinName, windowName) in windows)
-        {
-            var skinType = FindClass(skinName);
-            var windowType = FindClass(windowName);
-            if (skinType != null && windowType != null) records.Add(new Window((int)id, skinType, windowType, false));
-        }
-        InitWindowPackage(binderType, packageName, records);
-    }
-
-    /// <summary>The game's class of this name, in any namespace that ends with the name's own qualifier.</summary>
-    private static Type? FindClass(string qualifiedName)
-    {
-        var suffix = "." + qualifiedName;
-        foreach (var type in typeof(WinTool).Assembly.GetTypes())
-        {
-            var fullName = type.FullName ?? "";
-            if (fullName == qualifiedName || fullName.EndsWith(suffix, StringComparison.Ordinal)) return type;
-        }
-        Log.Warning("@WinTool missing class " + qualifiedName);
-        return null;
-    }
 }

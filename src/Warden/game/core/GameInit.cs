@@ -11,23 +11,15 @@ namespace Warden.Game.Core;
 /// </summary>
 public sealed class GameInit : Component
 {
-    private static GameInit? _inst;
-    private static Engine? _instEngine;
+    private static readonly SingleInstance<GameInit> _inst = new();
 
     /// <summary>The live start-up component of the running engine, if any.</summary>
-    public static GameInit? inst =>
-        _inst.IsAlive() && Engine.HasCurrent && ReferenceEquals(_instEngine, Engine.Current) ? _inst : null;
+    public static GameInit? inst => _inst.Value;
 
     protected override void Awake()
     {
-        if (inst != null && !ReferenceEquals(inst, this))
-        {
-            gameObject.SetActive(false);
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        _inst = this;
-        _instEngine = Engine.Current;
+        // A second copy removes its object.
+        if (!_inst.Claim(this)) return;
         GameObject.DontDestroyOnLoad(gameObject);
         GlobalDef.useAliyun = false;
     }
@@ -48,12 +40,7 @@ public sealed class GameInit : Component
         // SoundCache.Init() runs here.
     }
 
-    protected override void OnDestroy()
-    {
-        if (!ReferenceEquals(_inst, this)) return;
-        _inst = null;
-        _instEngine = null;
-    }
+    protected override void OnDestroy() => _inst.Release(this);
 
     /// <summary>60 frames a second, portrait, the display kept awake, one touch.</summary>
     private static void ApplyProcessSettings()

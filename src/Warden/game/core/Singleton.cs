@@ -10,15 +10,13 @@ namespace Warden.Game.Core;
 public abstract class Singleton<T> : Component
     where T : Singleton<T>
 {
-    private static T? _instance;
-    private static Engine? _instanceEngine;
+    private static readonly SingleInstance<T> _instance = new();
 
     /// <summary>
     /// The live instance, or null when there is none: never made, its object destroyed, or left behind
     /// by an engine that is no longer the running one.
     /// </summary>
-    public static T? instance =>
-        _instance.IsAlive() && Engine.HasCurrent && ReferenceEquals(_instanceEngine, Engine.Current) ? _instance : null;
+    public static T? instance => _instance.Value;
 
     /// <summary>The live instance for code that cannot run without it; its absence is a scene error.</summary>
     public static T Instance =>
@@ -29,21 +27,9 @@ public abstract class Singleton<T> : Component
 
     protected override void Awake()
     {
-        if (instance != null && !ReferenceEquals(instance, this))
-        {
-            Log.Warning($"A second {typeof(T).Name} on '{name}' removes itself; {_instance} stays.");
-            gameObject.SetActive(false);
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        _instance = (T)this;
-        _instanceEngine = Engine.Current;
+        if (!_instance.Claim((T)this))
+            Log.Warning($"A second {typeof(T).Name} on '{name}' removes itself; {instance} stays.");
     }
 
-    protected override void OnDestroy()
-    {
-        if (!ReferenceEquals(_instance, this)) return;
-        _instance = null;
-        _instanceEngine = null;
-    }
+    protected override void OnDestroy() => _instance.Release((T)this);
 }

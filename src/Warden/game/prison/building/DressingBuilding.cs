@@ -12,10 +12,10 @@ namespace Warden.Game.Prison;
 /// </summary>
 public sealed class DressingBuilding : BaseBuilding
 {
-    private static DressingBuilding? _instance;
+    private static readonly SingleInstance<DressingBuilding> _instance = new();
 
     /// <summary>The dressing building, set when it wakes; none once it is destroyed.</summary>
-    public static DressingBuilding? instance => _instance.IsAlive() ? _instance : null;
+    public static DressingBuilding? instance => _instance.Value;
 
     /// <summary>Its first children are the wait places; waiters rebuilt at load are put under it too.</summary>
     public Transform? waitPoints;
@@ -37,7 +37,7 @@ public sealed class DressingBuilding : BaseBuilding
     protected override void Awake()
     {
         base.Awake();
-        _instance = this;
+        _instance.Set(this);
     }
 
     protected override void CountSlots()
@@ -46,10 +46,7 @@ public sealed class DressingBuilding : BaseBuilding
         _waitSlots ??= new SlotLine(waitPoints);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this)) _instance = null;
-    }
+    protected override void OnDestroy() => _instance.Release(this);
 
     public override void InitBuilding()
     {

@@ -1,8 +1,0 @@
-namespace Warden.Platform;
-
-internal enum SlotKind
-{
-    Update,
-    FixedUpdate,
-    LateUpdate,
-}
