@@ -1,3 +1,5 @@
+using Warden.Framework.Settings;
+using Warden.Framework.Timing;
 using Warden.Game.Core;
 using Warden.Game.Trade;
 using Warden.Platform;
@@ -28,6 +30,7 @@ public static class GameApp
         if (gameOptions.SeedGiven) HandyUtil.UseSeed(gameOptions.Seed);
         else HandyUtil.UseStrongSource();
         PlayerPrefs.Open(AppPaths.persistentDataPath);
+        TimeManager.Configure(GameSettings.Reload(gameOptions.ResourcesDir, gameOptions.DataDir), gameOptions.NtpServer);
         engine.Scenes.Register(PRELOAD_SCENE, _ => PreloadSceneBuilder.Build());
         engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build());
         engine.Scenes.LoadSceneNow(PRELOAD_SCENE);

@@ -1,3 +1,5 @@
+using Warden.Framework.Timing;
+
 namespace Warden;
 
 /// <summary>What the host tells the game at boot.</summary>
@@ -20,4 +22,7 @@ public sealed class GameOptions
 
     /// <summary>No window and no audio device.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>The one network-time server to ask (--ntp); network time is then on whatever the settings say.</summary>
+    public NtpServer? NtpServer { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Warden.Framework.Timing;
 
 namespace Warden.Desktop;
 
@@ -6,7 +7,7 @@ namespace Warden.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay]";
+        "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay] [--ntp HOST[:PORT]]";
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -43,6 +44,11 @@ public static class CommandLine
                     if (!int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                         return Fail($"--seed wants a whole number, got '{n}'", out error);
                     options = options with { Seed = seed };
+                    break;
+                case "--ntp":
+                    if (!TakeValue(args, ref i, arg, out var ntp, out error)) return null;
+                    if (!NtpServer.TryParse(ntp, out var server, out var why)) return Fail($"--ntp wants HOST[:PORT]: {why}", out error);
+                    options = options with { Ntp = server };
                     break;
                 default:
                     return Fail($"unknown argument '{arg}'", out error);

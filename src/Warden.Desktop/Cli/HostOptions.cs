@@ -1,3 +1,5 @@
+using Warden.Framework.Timing;
+
 namespace Warden.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -19,6 +21,9 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The network-time server given with --ntp; it turns network time on.</summary>
+    public NtpServer? Ntp { get; init; }
 
     public static string DefaultDataDir() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "yard-warden");

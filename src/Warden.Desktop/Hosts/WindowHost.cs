@@ -50,6 +50,7 @@ public sealed class WindowHost
                 // The bot's finger replaces the mouse; the keys still steer when it lets go.
                 bot?.Step();
                 engine.Tick();
+                AutoFPS.inst.AfterUpdates(engine.Clock);
                 // The game sets its frame rate during start-up; follow it when it changes.
                 if (Screen.targetFrameRate != appliedFrameRate)
                 {

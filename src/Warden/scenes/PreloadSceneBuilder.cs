@@ -1,4 +1,5 @@
 using Warden.Framework;
+using Warden.Framework.Timing;
 using Warden.Framework.Windows;
 using Warden.Game.Core;
 using Warden.Platform;
@@ -19,6 +20,7 @@ public static class PreloadSceneBuilder
     public static void Build()
     {
         new GameObject("GameInit").AddComponent<GameInit>();
+        new GameObject("Core").AddComponent<Core>();
         if (GameObject.FindObjectOfType<CodePipelineTicker>(includeInactive: true) == null)
         {
             var pipeline = new GameObject("CodePipeline");

@@ -1,5 +1,7 @@
 using Warden.Debugging;
 using Warden.Framework;
+using Warden.Framework.Settings;
+using Warden.Framework.Timing;
 using Warden.Game.Core;
 using Warden.Platform;
 using Warden.Services.Analytics;
@@ -88,6 +90,10 @@ public sealed class SpineTestBed : IDisposable
         AnalysticsUtil.ResetForTests();
         AnalysticsCacher.ResetForTests();
         GameModel.ResetForTests();
+        TimeManager.ResetForTests();
+        TimeUtils.ClearCache();
+        DailyResetModel.ResetForTests();
+        GameSettings.Use(null);
         GameManager.unlockOrder = 0;
         GlobalDef.useAliyun = false;
         GlobalDef.ratioScreenWH = 0.5f;

@@ -1,3 +1,4 @@
+using Warden.Framework.Timing;
 using Warden.Framework.Windows;
 using Warden.Platform;
 
@@ -27,7 +28,7 @@ public sealed class GameInit : Component
     protected override void Start()
     {
         ApplyProcessSettings();
-        // DailyResetModel.DailyInitData() runs here (the daily record).
+        DailyResetModel.inst.DailyInitData();
         // ABConfig.Init() runs here (the asset-loading switches).
         InitInstallRecord();
         // SoundTool.musicMixer / SoundTool.sfxMixer receive this component's mixer groups here.

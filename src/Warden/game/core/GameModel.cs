@@ -1,4 +1,5 @@
 using System.Globalization;
+using Warden.Framework.Timing;
 using Warden.Platform;
 
 namespace Warden.Game.Core;
@@ -10,12 +11,6 @@ namespace Warden.Game.Core;
 public sealed class GameModel
 {
     private static GameModel? _inst;
-
-    /// <summary>
-    /// Current UTC time. The network-time client's TimeUtils.UtcSecond replaces the device clock here
-    /// once that client exists.
-    /// </summary>
-    internal static Func<DateTimeOffset> utcNow = () => DateTimeOffset.UtcNow;
 
     /// <summary>False until the start-up has set up the install time.</summary>
     public bool _hasInit;
@@ -45,15 +40,13 @@ public sealed class GameModel
             }
             Log.Warning($"@GameModel \"{SaveKeys.INSTALLATION_UTC}\" holds '{Shorten(stored)}', not decimal UTC seconds; recording a new install time.");
         }
-        _installUtc = UtcSeconds(utcNow());
+        _installUtc = TimeUtils.UtcSecond;
         GamePrefs.installationUtc = _installUtc.ToString(CultureInfo.InvariantCulture);
         is1stInstall = true;
     }
 
     /// <summary>A fresh model, as at process start; for tests.</summary>
     internal static void ResetForTests() => _inst = null;
-
-    private static uint UtcSeconds(DateTimeOffset now) => (uint)Math.Clamp(now.ToUnixTimeSeconds(), 0L, uint.MaxValue);
 
     private static string Shorten(string value) => value.Length <= 32 ? value : value[..32] + "…";
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Warden.Framework.Timing;
 using Warden.Game.Core;
 using Warden.Platform;
 using Warden.Tests.Support;
@@ -10,13 +11,13 @@ public sealed class GameInitTests : IDisposable
     private static readonly DateTimeOffset installTime = new(2024, 5, 6, 7, 8, 9, TimeSpan.Zero);
 
     private readonly SpineTestBed bed = new();
-    private readonly Func<DateTimeOffset> deviceClock = GameModel.utcNow;
+    private readonly Func<DateTimeOffset> deviceClock = TimeTool.deviceUtcNow;
 
-    public GameInitTests() => GameModel.utcNow = () => installTime;
+    public GameInitTests() => TimeTool.deviceUtcNow = () => installTime;
 
     public void Dispose()
     {
-        GameModel.utcNow = deviceClock;
+        TimeTool.deviceUtcNow = deviceClock;
         bed.Dispose();
     }
 
@@ -32,7 +33,7 @@ public sealed class GameInitTests : IDisposable
             Assert.Equal(installTime.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture), file.GetString("installation_utc"));
 
         bed.Restart();
-        GameModel.utcNow = () => installTime.AddDays(3);
+        TimeTool.deviceUtcNow = () => installTime.AddDays(3);
         StartApp();
 
         Assert.False(GameModel.inst.is1stInstall);
