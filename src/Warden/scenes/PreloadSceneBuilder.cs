@@ -1,38 +1,28 @@
-using Warden.Framework;
+using Warden.Framework.Preload;
 using Warden.Framework.Timing;
-using Warden.Framework.Windows;
 using Warden.Game.Core;
 using Warden.Platform;
-using Warden.Platform.Toolkit;
 
 namespace Warden.Scenes;
 
 /// <summary>
-/// Builds the first scene "Preload": the kept-alive start-up objects, then asks for the play scene.
-/// The start-up component runs before the first frame, so the install record is in place before the
-/// play scene replaces this one at the end of that frame.
+/// Builds the first scene "Preload": one kept-alive object with the start-up components, which live for
+/// the whole process. The app start-up runs before the first frame; the preload start-up queues the
+/// "Preload" package, whose window loads the play scene and then opens the HUD.
 /// </summary>
 public static class PreloadSceneBuilder
 {
-    /// <summary>Seconds from the play scene starting to load to the HUD opening.</summary>
-    public const float HudOpenDelay = 1f;
+    public const string STARTUP_OBJECT = "AppStartup";
 
     public static void Build()
     {
-        new GameObject("GameInit").AddComponent<GameInit>();
-        new GameObject("Core").AddComponent<Core>();
-        if (GameObject.FindObjectOfType<CodePipelineTicker>(includeInactive: true) == null)
-        {
-            var pipeline = new GameObject("CodePipeline");
-            pipeline.AddComponent<CodePipelineTicker>();
-            GameObject.DontDestroyOnLoad(pipeline);
-        }
-        // The preload window takes this step over with the window framework: it loads the play scene
-        // and, a second later, closes itself and opens the HUD. Until then the HUD opens from here.
-        WinTool.RegisterWindows();
-        Engine.Current.Scenes.LoadScene(IdleSceneBuilder.SceneName);
-        Timers.inst.Add(HudOpenDelay, 1, OpenHud);
+        // Kept alive from an earlier pass: the start-up has run and its components still serve.
+        if (GameObject.FindObjectOfType<PreloadInit>(includeInactive: true) != null) return;
+        var startup = new GameObject(STARTUP_OBJECT);
+        GameObject.DontDestroyOnLoad(startup);
+        startup.AddComponent<GameInit>();
+        startup.AddComponent<Core>();
+        startup.AddComponent<KelMainThreadDispatcher>();
+        startup.AddComponent<PreloadInit>();
     }
-
-    private static void OpenHud(object? _) => WindowManager.Open(WindowId.GAMING);
 }

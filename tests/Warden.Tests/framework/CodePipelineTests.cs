@@ -9,7 +9,7 @@ public sealed class CodePipelineTests : IDisposable
     private readonly SpineTestBed bed = new();
     private readonly List<int> ran = new();
 
-    public CodePipelineTests() => new GameObject("CodePipeline").AddComponent<CodePipelineTicker>();
+    public CodePipelineTests() => new GameObject("CodePipeline").AddComponent<QueueDrain>();
 
     public void Dispose() => bed.Dispose();
 

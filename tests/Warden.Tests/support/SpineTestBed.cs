@@ -2,15 +2,19 @@ using Warden.Debugging;
 using Warden.Framework;
 using Warden.Framework.Settings;
 using Warden.Framework.Timing;
+using Warden.Framework.Loading;
+using Warden.Framework.Windows;
 using Warden.Game.Core;
 using Warden.Platform;
+using Warden.Platform.Toolkit;
 using Warden.Services.Analytics;
 
 namespace Warden.Tests.Support;
 
 /// <summary>
 /// A headless engine on a hand-driven clock, a fresh data folder with the preference store open in it,
-/// a log listener, and every process-wide piece of the game spine back at its start-up state.
+/// a log listener, and every process-wide piece of the game spine and the window framework back at its
+/// start-up state.
 /// </summary>
 public sealed class SpineTestBed : IDisposable
 {
@@ -97,5 +101,14 @@ public sealed class SpineTestBed : IDisposable
         GameManager.unlockOrder = 0;
         GlobalDef.useAliyun = false;
         GlobalDef.ratioScreenWH = 0.5f;
+        // The start-up opens the preload windows, so each run starts with the window framework fresh.
+        WindowManager.Reset();
+        WinTool.Reset();
+        UITool.Reset();
+        UIStacker.Reset();
+        WindowExtend.Reset();
+        OcclusionFullWinExtend.FixBottomHeight = 0f;
+        ABConfig.USE_BANNER = true;
+        UBBParser.inst = new UBBParser();
     }
 }

@@ -1,5 +1,7 @@
 using System.Reflection;
 using UI.Gaming;
+using UI.Preload;
+using Warden.Framework.Preload;
 using Warden.Game.UI;
 using Warden.Platform;
 
@@ -17,13 +19,16 @@ public static class WinTool
     private static bool _isRegistered;
 
     /// <summary>
-    /// Fills the registry once per process: the HUD of "Gaming". The banner root and preload windows of
-    /// "Preload" join the table once that package has its classes.
+    /// Fills the registry once per process: the banner root and preload windows of "Preload", then the
+    /// HUD of "Gaming".
     /// </summary>
     public static void RegisterWindows()
     {
         if (_isRegistered) return;
         _isRegistered = true;
+        InitWindowPackage(typeof(PreloadBinder), "Preload",
+            [new Window((int)WindowId.FULL_ROOT, typeof(UIFullBannerRootFrame), typeof(FullBannerRootWindow), false),
+             new Window((int)WindowId.PRELOAD, typeof(UIPreloadFrame), typeof(PreloadWindow), false)]);
         InitWindowPackage(typeof(GamingBinder), "Gaming",
             [new Window((int)WindowId.GAMING, typeof(UIGamingFrame), typeof(GamingWindow), false)]);
     }

@@ -3,7 +3,7 @@ using Warden.Platform.Toolkit;
 namespace Warden.Game.UI;
 
 /// <summary>
-/// Binds the named children and transitions of a package component to its class. The names are the
+/// Binds the named children, controllers and transitions of a package component to its class. The names are the
 /// contract between the package file and the code, so a missing or mistyped one stops the build of the
 /// component with a message naming it, instead of leaving a null to fail later.
 /// </summary>
@@ -19,6 +19,9 @@ public static class ComponentBinding
 
     public static Transition BindTransition(this GComponent owner, string transitionName) =>
         owner.GetTransition(transitionName) ?? throw Broken(owner, $"has no transition '{transitionName}'");
+
+    public static Controller BindController(this GComponent owner, string controllerName) =>
+        owner.GetController(controllerName) ?? throw Broken(owner, $"has no controller '{controllerName}'");
 
     private static InvalidOperationException Broken(GComponent owner, string problem) =>
         new($"UI component '{owner.packageItem?.owner.name}/{owner.name}' {problem}.");

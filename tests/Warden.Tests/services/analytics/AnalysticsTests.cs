@@ -15,7 +15,7 @@ public sealed class AnalysticsTests : IDisposable
     public AnalysticsTests()
     {
         CLog.FireLog = true;
-        new GameObject("CodePipeline").AddComponent<CodePipelineTicker>();
+        new GameObject("CodePipeline").AddComponent<QueueDrain>();
     }
 
     public void Dispose()

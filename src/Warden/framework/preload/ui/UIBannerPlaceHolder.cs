@@ -1,0 +1,79 @@
+using Warden.Framework.Windows;
+using Warden.Game.UI;
+using Warden.Platform.Toolkit;
+
+namespace UI.Preload;
+
+/// <summary>
+/// The banner's space at the bottom of the screen ("BannerPlaceHolder", the banner root's
+/// "comBannerHolder"). Once the banner is asked for it takes <see cref="BANNER_HEIGHT"/> units and the
+/// full-screen windows that adapt leave that height free; until then it has no height.
+/// </summary>
+public sealed class UIBannerPlaceHolder : GComponent
+{
+    public const string URL = "ui://pr3l0ad9pf011";
+
+    public const float BANNER_HEIGHT = 100f;
+
+    public Controller ctrlState = null!;
+    public GImage gpHolder = null!;
+    public Transition tlShowUp = null!;
+
+    /// <summary>Whether the banner space is taken.</summary>
+    public bool isShowUp;
+
+    /// <summary>The placeholder on stage, if any.</summary>
+    public static UIBannerPlaceHolder? inst { get; private set; }
+
+    public override void ConstructFromXML(ComponentData xml)
+    {
+        base.ConstructFromXML(xml);
+        ctrlState = this.BindController("ctrlState");
+        gpHolder = this.Bind<GImage>("gpHolder");
+        tlShowUp = this.BindTransition("tlShowUp");
+    }
+
+    public override void ConstructFromResource()
+    {
+        base.ConstructFromResource();
+        gpHolder.AddRelation(this, RelationType.Size);
+        inst = this;
+    }
+
+    /// <summary>
+    /// Reserves the banner space. The banner itself is shown (or, when none is ready, loaded) through the
+    /// ad facade here once the ad layer exists; the space is reserved either way.
+    /// </summary>
+    public void ShowBanner()
+    {
+        if (isShowUp) return;
+        isShowUp = true;
+        UpdateState();
+    }
+
+    /// <summary>Gives the banner space back.</summary>
+    public void HideBanner()
+    {
+        if (!isShowUp) return;
+        isShowUp = false;
+        UpdateState();
+    }
+
+    /// <summary>Takes the banner's height (or none), tells the full-screen windows, and shows the backdrop.</summary>
+    public void UpdateState()
+    {
+        var h = isShowUp ? BANNER_HEIGHT : 0f;
+        height = h;
+        OcclusionFullWinExtend.FixBottomHeight = h;
+        UIStacker.AdaptWinValidateSize();
+        ctrlState.selectedIndex = isShowUp ? 1 : 0;
+        if (isShowUp) tlShowUp.Play();
+    }
+
+    public override void Dispose()
+    {
+        if (isDisposed) return;
+        if (ReferenceEquals(inst, this)) inst = null;
+        base.Dispose();
+    }
+}

@@ -1,0 +1,55 @@
+using Warden.Framework.Windows;
+using Warden.Platform;
+using Warden.Platform.Toolkit;
+
+namespace Warden.Tests.Support;
+
+/// <summary>
+/// The app booted as the hosts boot it, from the first scene, on a hand-driven clock with frames of
+/// 1/60 s, a fresh data folder and a 540 × 960 screen. Nothing has run until the test steps a frame.
+/// </summary>
+public sealed class StartupRig : IDisposable
+{
+    public StartupRig(Action? beforeBoot = null)
+    {
+        Screen.SetSize(540, 960);
+        PlayerPrefs.Close();
+        beforeBoot?.Invoke();
+        GameApp.Boot(Bed.Engine, new GameOptions
+        {
+            DataDir = Bed.DataDir,
+            ResourcesDir = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            StreamingDir = Path.Combine(Bed.DataDir, "streaming"),
+            Seed = 7,
+            Headless = true,
+        });
+    }
+
+    public SpineTestBed Bed { get; } = new();
+
+    public MemoryLogSink Logs => Bed.Logs;
+
+    public void Step(int frames = 1) => Bed.Step(frames);
+
+    /// <summary>The windows on stage, bottom to top, with the hidden ones in brackets.</summary>
+    public string Stage()
+    {
+        var names = new List<string>();
+        var root = GRoot.inst;
+        for (var i = 0; i < root.numChildren; i++)
+        {
+            if (root.GetChildAt(i) is not WindowExtend w) continue;
+            var name = w.windowId?.ToString() ?? w.GetType().Name;
+            names.Add(w.visible ? name : "(" + name + ")");
+        }
+        return string.Join(" ", names);
+    }
+
+    public void Dispose()
+    {
+        GameApp.Shutdown();
+        Bed.Dispose();
+        UIPackage.RemoveAllPackages();
+        UIObjectFactory.Clear();
+    }
+}
