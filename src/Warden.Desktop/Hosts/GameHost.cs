@@ -1,3 +1,4 @@
+using Warden.Debugging.Autoplay;
 using Warden.Platform;
 
 namespace Warden.Desktop;
@@ -17,6 +18,14 @@ public static class GameHost
             SeedGiven = options.Seed.HasValue,
             Headless = options.Headless,
         });
+    }
+
+    /// <summary>The bot the command line asked for, or null when the person plays.</summary>
+    public static AutoplayBot? Bot(HostOptions options)
+    {
+        if (!options.Autoplay) return null;
+        var seed = options.Seed ?? 1;
+        return options.AutoplayGuide ? AutoplayBot.Guide(seed) : new AutoplayBot(seed);
     }
 
     public static void Shutdown() => GameApp.Shutdown();
