@@ -25,6 +25,7 @@ public static class PrisonersBuilder
     public const string CriminalName = "Criminal";
     public const string CriminalsName = "Criminals";
     public const string CatchAreaName = "CatchArea";
+    public const string CatchWayName = "CatchWay";
     public const string RoamCenterName = "RoamCenter";
     public const string BusName = "Bus";
     public const string ExitDoorName = "ExitDoor";
@@ -69,7 +70,8 @@ public static class PrisonersBuilder
         bus.lstRunningPrisoner.AddRange(placed);
 
         var collision = BuildCollision(player, prisoners.chain);
-        LinkGuide(bus, placed);
+        var catchWay = BuildCatchWay(root, values.yard, prisoners.catchArea);
+        LinkGuide(bus, placed, catchArea.GetComponent<Collider>(), catchWay);
         if (Engine.Current.Navigation.Grid is NavGrid grid) BlockFences(grid, values.yard, prisoners.catchArea);
         return new Built(template, bus, placed, collision, catchArea, exitDoor, leavingPoint, canvas);
     }
@@ -265,6 +267,21 @@ public static class PrisonersBuilder
         return area;
     }
 
+    // The passage from the yard's east gap to the catch area's yard gate: a bare volume the tutorial's
+    // screen-edge arrow points at while the warden is still in the yard at the catching step.
+    private static Collider BuildCatchWay(Transform root, YardValues yard, CatchAreaValues area)
+    {
+        var fromX = yard.width * 0.5f;
+        var toX = MathF.Min(area.min.X, area.max.X);
+        var depth = MathF.Max(toX - fromX, 2f);
+        var way = new GameObject(CatchWayName, root);
+        way.transform.position = new Vector3(fromX + depth * 0.5f, 0f, area.yardGateZ);
+        var volume = way.AddComponent<BoxCollider>();
+        volume.size = new Vector3(depth, TriggerHeight, area.yardGateWidth);
+        volume.center = new Vector3(0f, TriggerHeight * 0.5f, 0f);
+        return volume;
+    }
+
     // Four sides, open towards the yard (west) and at the bus's door (east).
     private static void BuildPenFence(Transform area, CatchAreaValues values, Vector3 min, Vector3 max)
     {
@@ -399,12 +416,15 @@ public static class PrisonersBuilder
         return collision;
     }
 
-    // The first step of the tutorial marks the placed criminals and keeps the bus away.
-    private static void LinkGuide(Bus bus, IReadOnlyList<Prisoner> placed)
+    // The first step of the tutorial marks the placed criminals, keeps the bus away and leads the warden
+    // into the catch area.
+    private static void LinkGuide(Bus bus, IReadOnlyList<Prisoner> placed, Collider? catchPlace, Collider catchWay)
     {
         var guide = GameObject.FindObjectOfType<PlayerGuide>(includeInactive: true);
         if (guide == null) return;
         guide.bus = bus.gameObject;
+        guide.catchPlace = catchPlace;
+        guide.catchWay = catchWay;
         foreach (var prisoner in placed) guide.lstGuidePrisonerTrans.Add(prisoner.transform);
     }
 }

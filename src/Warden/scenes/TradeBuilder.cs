@@ -189,6 +189,7 @@ public static class TradeBuilder
         volume.size = new Vector3(values.width, ZoneVolumeHeight, values.depth);
 
         var zone = zoneObject.AddComponent<MoneyZone>();
+        zone.moneyZoneID = values.moneyZoneID;
         zone.saving = values.saving;
         zone.moneyJumpHeight = values.moneyJumpHeight;
         zone.moneyPickTime = values.moneyPickTime;

@@ -68,9 +68,13 @@ public sealed record GameSnapshot(string money, string levels, string upgrades, 
         var parts = new List<string>();
         foreach (var car in manager.lstTradeCar.OfType<TradeCar>().OrderBy(c => c.carID, StringComparer.Ordinal))
         {
-            var lines = car.canTrade || car.isFinishing
-                ? string.Join(" + ", car.lstGoodsDemands.Select(d => FormattableString.Invariant($"{d.demandType} {d.lstGoods.Count}/{d.demandCount}")))
-                : "-";
+            // A car away waiting for the demand timer keeps no order: a load does not read its number back.
+            if (!car.canTrade && !car.isFinishing)
+            {
+                parts.Add(car.carID + ": -");
+                continue;
+            }
+            var lines = string.Join(" + ", car.lstGoodsDemands.Select(d => FormattableString.Invariant($"{d.demandType} {d.lstGoods.Count}/{d.demandCount}")));
             parts.Add(FormattableString.Invariant($"{car.carID} #{car.currentOrderID}: {lines}"));
         }
         return string.Join("; ", parts);

@@ -16,11 +16,13 @@ public sealed class GuideTests
         using var rig = new PrisonRig(capacity: 6, guideStep: 0);
         if (touredBefore) GamePrefs.MarkGuideToDressing();
         var guide = PlayerGuide.instance!;
+        var marked = rig.Spawn(new Vector3(20f, 0f, 10f));
+        var stillFree = rig.Spawn(new Vector3(-20f, 0f, 10f));
+        guide.lstGuidePrisonerTrans.AddRange([marked.transform, stillFree.transform]);
+        marked.verticalGuideArrow!.SetActive(true);
         var caught = rig.CatchMany(3);
         Assert.Equal(0, guide.guideSave.guideIndex);
         Assert.True(rig.Camera.isFollowTarget);
-        var marked = rig.Spawn(new Vector3(20f, 0f, 10f));
-        marked.verticalGuideArrow!.SetActive(true);
 
         rig.Catch(marked);
 

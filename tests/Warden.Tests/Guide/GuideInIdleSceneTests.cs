@@ -86,6 +86,50 @@ public sealed class GuideInIdleSceneTests : IDisposable
         Assert.Equal(NewGameAtStep1, rig.FileText);
     }
 
+    // Every way a new player may go about the first criminals ends the catching step.
+    [Theory]
+    [InlineData("one by one")]
+    [InlineData("two handed to the dressing building first")]
+    [InlineData("three, a restart, then two at once")]
+    [InlineData("the free point of a taken first")]
+    public void EveryOrderOfTheFirstCatchesEndsStep0(string order)
+    {
+        var criminals = rig.PlacedCriminals;
+        switch (order)
+        {
+            case "one by one":
+                foreach (var criminal in criminals) rig.Catch(criminal);
+                break;
+            case "two handed to the dressing building first":
+                rig.Catch(criminals[0]);
+                rig.Catch(criminals[1]);
+                rig.HandToDressing();
+                Assert.Empty(PlayerCollision.Instance.lstPrisoners);
+                rig.Catch(criminals[2]);
+                rig.Catch(criminals[3]);
+                break;
+            case "three, a restart, then two at once":
+                for (var i = 0; i < 3; i++) rig.Catch(criminals[i]);
+                rig.Restart();
+                Assert.Equal(3, PlayerCollision.Instance.lstPrisoners.Count);
+                rig.CatchTogether(rig.PlacedCriminals[0], rig.PlacedCriminals[1]);
+                Assert.Equal(5, PlayerCollision.Instance.lstPrisoners.Count);
+                break;
+            default:
+                TakeTheFreePointOfA();
+                Assert.True(rig.Guide.CheckCurrentGuide(0));
+                Assert.False(Bus.Instance.gameObject.activeSelf);
+                Assert.All(criminals, c => Assert.True(c.verticalGuideArrow!.activeSelf));
+                foreach (var criminal in criminals) rig.Catch(criminal);
+                break;
+        }
+
+        Assert.True(rig.Guide.CheckCurrentGuide(1), $"at step {rig.Guide.guideSave.guideIndex}");
+        Assert.True(Bus.Instance.gameObject.activeSelf);
+        Assert.True(Steps[0].activeSelf);
+        Assert.Equal(NewGameAtStep1, rig.FileText);
+    }
+
     [Fact]
     public void AfterARestartStep1ShowsAgainWithoutASecondTour()
     {
@@ -146,6 +190,40 @@ public sealed class GuideInIdleSceneTests : IDisposable
         // The next step re-targets the arrow through the tutorial's message.
         rig.Guide.LoadNextGuide();
         Assert.Same(Steps[1].GetComponent<Collider>(), arrow.target);
+        arrow.Dispose();
+    }
+
+    [Fact]
+    public void AtStep0TheScreenEdgeArrowLeadsIntoTheCatchAreaAndThereToTheNearestMarkedCriminal()
+    {
+        ArrowRig.AddPackage();
+        rig.FixedStep();
+        var arrow = ArrowRig.CreateArrow();
+        var way = GameObject.Find(PrisonersBuilder.CatchWayName)!.GetComponent<Collider>();
+
+        // From the start the catch area lies off the right of the screen.
+        Assert.Same(way, arrow.target);
+        Assert.True(arrow.visible);
+        Assert.True(ArrowRig.Pointing(arrow).X > 0.5f, $"points to the right ({arrow.rotation}°, tip at {ArrowRig.TipOnScreen(arrow)})");
+
+        // In the catch area it points at the nearest criminal still free, and hides while he is in view.
+        var inside = rig.Values.prisoners.catchArea.min with { Y = 0f, Z = rig.Values.prisoners.catchArea.yardGateZ } + new Vector3(1f, 0f, 0f);
+        var left = rig.PlacedCriminals.ToList();
+        while (left.Count > 0)
+        {
+            rig.Warden.position = inside;
+            rig.FixedStep();
+            var nearest = left.OrderBy(c => Vector3.Distance(c.transform.position, inside)).First();
+            Assert.Same(nearest.GetComponent<Collider>(), arrow.target);
+            rig.Warden.position = nearest.transform.position - new Vector3(0f, 0f, 1.5f);
+            rig.FixedStep();
+            Assert.False(arrow.visible, "a criminal in view needs no arrow");
+            rig.Catch(nearest);
+            left.Remove(nearest);
+        }
+
+        Assert.True(rig.Guide.CheckCurrentGuide(1));
+        Assert.Same(Steps[0].GetComponent<Collider>(), arrow.target);
         arrow.Dispose();
     }
 
@@ -231,6 +309,22 @@ public sealed class GuideInIdleSceneTests : IDisposable
 
         Assert.InRange(high, rest + bob * 0.95f, rest + bob + 1e-4f);
         Assert.InRange(low, rest - bob - 1e-4f, rest - bob * 0.95f);
+    }
+
+    private void TakeTheFreePointOfA()
+    {
+        var processing = GameManager.Instance.lstBuilding.Select(b => b.GetComponent<BaseBuilding>()!)
+            .Single(b => b.buildingID == BuildingData.ELECTRIC_ID);
+        var from = rig.Warden.position;
+        rig.Warden.position = processing.purchaseBtn!.transform.position;
+        for (var frame = 0; !processing.gameObject.activeSelf; frame++)
+        {
+            Assert.True(frame < 60 * 10, "the free point opened the building");
+            rig.Bed.Step();
+        }
+        rig.Seconds(1.5f);
+        rig.Warden.position = from;
+        rig.FixedStep();
     }
 
     private Collider PlaceVolume(string place)

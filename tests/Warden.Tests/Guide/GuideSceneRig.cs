@@ -53,6 +53,32 @@ public sealed class GuideSceneRig : IDisposable
         Assert.True(criminal.isCaught, "the catch completed");
     }
 
+    /// <summary>Puts the warden on all <paramref name="criminals"/> in one fixed step, so every blow starts before any lands.</summary>
+    public void CatchTogether(params Prisoner[] criminals)
+    {
+        var from = Warden.position;
+        Warden.position = criminals[0].transform.position;
+        foreach (var criminal in criminals) criminal.transform.position = Warden.position;
+        FixedStep();
+        Warden.position = from;
+        Seconds(CriminalAnimation.HIT_LENGTH + 0.05f);
+        Assert.All(criminals, c => Assert.True(c.isCaught, "the catch completed"));
+    }
+
+    /// <summary>Stands on the dressing building's hand-over pad until it has taken every undressed follower.</summary>
+    public void HandToDressing()
+    {
+        var from = Warden.position;
+        Warden.position = DressingBuilding.instance!.GetComponent<BoxCollider>()!.bounds.center with { Y = 0f };
+        for (var frame = 0; Prisoner.followerCount > 0; frame++)
+        {
+            Assert.True(frame < 60 * 10, "the dressing building took the followers");
+            Bed.Step();
+        }
+        Warden.position = from;
+        FixedStep();
+    }
+
     /// <summary>Ends this run and starts the next on the same store and tutorial file.</summary>
     public void Restart()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Warden.Game.Core;
+using Warden.Game.UI.Guide;
 using Warden.Platform;
 using static Warden.Tests.Player.PlayerTestMath;
 
@@ -132,6 +133,7 @@ public sealed class FollowTargetTests : IDisposable
         rig = new PlayerRig(cameraChangeTime: 1f);
         var home = rig.CameraPosition;
         GamePrefs.havePlayerUpdateGuide = 1;
+        PlayerGuide.Instance.guideSave = new GuideSave { guideIndex = PlayerGuide.GATE_BUILDING_STEP };
         if (duringATour)
         {
             rig.Follow.CameraMove(rig.Point1);

@@ -159,7 +159,7 @@ public sealed class TradeSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_cash_pile_pays_the_warden_once()
+    public void The_cash_pile_pays_the_warden_once_in_a_game_not_once_per_launch()
     {
         var zone = GameObject.FindObjectOfType<MoneyZone>()!;
         WalkTo(zone.transform.position);
@@ -168,6 +168,30 @@ public sealed class TradeSceneTests : IDisposable
         Assert.Equal(values.moneyZone.saving, MoneyManager.Instance.money);
         Assert.Equal(0, zone.saving);
         Assert.Equal(values.moneyZone.saving, PlayerPrefs.GetInt("moneyCount"));
+
+        EndRun();
+        StartRun();
+        zone = GameObject.FindObjectOfType<MoneyZone>()!;
+        Assert.Equal(0, zone.saving);
+        Assert.Empty(zone.lstMoneyPileTrans);
+        var children = Enumerable.Range(0, zone.transform.childCount).Select(i => zone.transform.GetChild(i).name);
+        Assert.DoesNotContain("MoneyPile", children);
+        WalkTo(zone.transform.position);
+        Run(1);
+
+        Assert.Equal(values.moneyZone.saving, MoneyManager.Instance.money);
+    }
+
+    [Fact]
+    public void A_cash_pile_never_visited_is_full_after_a_restart()
+    {
+        EndRun();
+        StartRun();
+
+        var zone = GameObject.FindObjectOfType<MoneyZone>()!;
+        Assert.Equal(values.moneyZone.saving, zone.saving);
+        Assert.Equal(values.moneyZone.piles, zone.lstMoneyPileTrans.Count);
+        Assert.Contains("MoneyPile", Enumerable.Range(0, zone.transform.childCount).Select(i => zone.transform.GetChild(i).name));
     }
 
     // ---- driving the scene ----

@@ -101,37 +101,51 @@ public sealed class BuildingUnlockTests : IDisposable
         Assert.Equal((stepAfter, shownAfter), (rig.Guide.guideSave.guideIndex, rig.Guide.guideSave.isGuideShow));
     }
 
-    [Fact]
-    public void Unlocking_a_advances_the_tutorial_one_step()
+    // Only the step that asks for "a" moves on at its unlock; bought earlier, "a" leaves the step where it
+    // is (the catch step would otherwise be skipped with nothing caught), and its own step passes over later.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Unlocking_a_moves_only_its_own_step_on_and_that_step_passes_over_once_reached(int step)
     {
-        Start(3);
+        Start(step);
         rig.SetMoney(1000);
         Unlock("a");
-        Assert.Equal(4, rig.Guide.guideSave.guideIndex);
-    }
+        var unlockStep = PlayerGuide.UNLOCK_GUIDE_BUILDING_STEP;
+        Assert.Equal(step == unlockStep ? unlockStep + 1 : step, rig.Guide.guideSave.guideIndex);
 
-    [Fact]
-    public void Unlocking_a_one_step_early_also_passes_over_the_step_that_asks_for_it()
-    {
-        Start(2);
-        rig.SetMoney(1000);
-        Unlock("a");
-        Assert.Equal(4, rig.Guide.guideSave.guideIndex);
-    }
+        while (rig.Guide.guideSave.guideIndex < unlockStep) rig.Guide.LoadNextGuide();
 
-    [Fact]
-    public void The_step_asking_for_a_is_passed_over_when_a_was_bought_earlier()
-    {
-        Start(1);
-        rig.SetMoney(1000);
-        Unlock("a");
-        Assert.Equal(2, rig.Guide.guideSave.guideIndex);
-
-        rig.Guide.LoadNextGuide();
-
-        Assert.Equal(PlayerGuide.UNLOCK_GUIDE_BUILDING_STEP + 1, rig.Guide.guideSave.guideIndex);
+        Assert.Equal(unlockStep + 1, rig.Guide.guideSave.guideIndex);
         Assert.True(rig.Guide.guideSave.isGuideShow);
     }
+
+    // "b" bought before the tutorial asks for it: the upgrade hint does not skip a step meanwhile, and
+    // the step asking for "b" closes when it opens, so the hint can then lead on to the upgrade spot.
+    [Fact]
+    public void B_bought_early_waits_for_its_own_step_before_the_upgrade_hint_moves_on()
+    {
+        Start(4);
+        rig.SetMoney(1000);
+        rig.Ledger.money_abilityGuide = 150;
+        Unlock("b");
+        Earn(10);
+        Assert.Equal(4, rig.Guide.guideSave.guideIndex);
+        Assert.Equal(1, GamePrefs.havePlayerUpdateGuide);
+
+        rig.Guide.LoadNextGuide();
+        rig.Guide.LoadNextGuide();
+        rig.Guide.OpenNextGuide();
+        Assert.Equal((PlayerGuide.GATE_BUILDING_STEP, false), (rig.Guide.guideSave.guideIndex, rig.Guide.guideSave.isGuideShow));
+
+        Earn(10);
+        Assert.Equal(PlayerGuide.GATE_BUILDING_STEP + 1, rig.Guide.guideSave.guideIndex);
+        Assert.Equal(0, GamePrefs.havePlayerUpdateGuide);
+    }
+
+    private void Earn(int amount) => rig.Ledger.AddMoney(ref amount);
 
     [Fact]
     public void A_building_unlocked_before_a_restart_loads_standing_with_its_room_and_its_point_gone()

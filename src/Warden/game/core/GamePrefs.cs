@@ -264,6 +264,18 @@ public static class GamePrefs
         PlayerPrefs.SetFloat(SaveKeys.PurchaseProgressTimer(purchaseBtnID), progressTimer);
     }
 
+    // ---- cash piles ----
+
+    /// <summary>False while the pile was never visited; when true, the amount it still holds (0 once collected).</summary>
+    public static bool TryLoadMoneyZone(string moneyZoneID, out int saving)
+    {
+        var key = SaveKeys.MoneyZoneSaving(moneyZoneID);
+        saving = PlayerPrefs.GetInt(key);
+        return PlayerPrefs.HasKey(key);
+    }
+
+    public static void SaveMoneyZone(string moneyZoneID, int saving) => PlayerPrefs.SetInt(SaveKeys.MoneyZoneSaving(moneyZoneID), saving);
+
     /// <summary>The trade order number at the last building unlock; one value for all unlock points.</summary>
     public static int purchaseCurrentOrderID
     {

@@ -71,11 +71,14 @@ public sealed class MoneyManager : Singleton<MoneyManager>
         GamePrefs.MarkBatteryGuide();
     }
 
-    // Fires once: the flag is armed when the building "b" is unlocked and cleared here.
+    // Fires once: the flag is armed when the building "b" is unlocked and cleared here. With "b" bought
+    // before the tutorial reaches its step, the hint waits for that step rather than skip one still to do.
     private void CheckAbilityGuide()
     {
         if (money < money_abilityGuide || GamePrefs.havePlayerUpdateGuide != 1) return;
-        PlayerGuide.instance?.LoadNextGuide();
+        var guide = PlayerGuide.instance;
+        if (guide != null && guide.guideSave.guideIndex < PlayerGuide.GATE_BUILDING_STEP) return;
+        guide?.LoadNextGuide();
         var follow = Camera.main?.GetComponent<FollowTarget>();
         if (follow?.abilityCameraPoint != null) follow.CameraMove(follow.abilityCameraPoint);
         GamePrefs.havePlayerUpdateGuide = 0;

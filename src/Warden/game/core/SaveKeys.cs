@@ -86,5 +86,7 @@ public static class SaveKeys
 
     public static string PurchaseProgressTimer(string purchaseBtnID) => purchaseBtnID + "_progressTimer";
 
+    public static string MoneyZoneSaving(string moneyZoneID) => moneyZoneID + "_saving";
+
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -8,10 +8,14 @@ namespace Warden.Game.Trade;
 /// <summary>
 /// A pile of cash in the yard. The first time the warden stands on it, its whole <see cref="saving"/>
 /// goes to the money ledger at once and every bill flies up, spins and then flies to him, shrinking
-/// away. The zone then stays empty until the scene starts again: neither the amount nor the piles are saved.
+/// away. The zone then stays empty. A zone with a <see cref="moneyZoneID"/> saves what it holds with the
+/// payout, so a pile collected once does not pay again on the next launch.
 /// </summary>
 public sealed class MoneyZone : Zoom, ITriggerStay
 {
+    /// <summary>Prefix of the zone's saved key; empty: nothing is saved and the pile is full on every start.</summary>
+    public string moneyZoneID = "";
+
     /// <summary>The cash piles; every object of a pile, the pile's own included, is one flying bill.</summary>
     public List<Transform> lstMoneyPileTrans = new();
 
@@ -29,6 +33,20 @@ public sealed class MoneyZone : Zoom, ITriggerStay
 
     // The bills of one payout, gathered before any of them is moved off its pile.
     private readonly List<Transform> _bills = new();
+
+    // Before the first physics step, so a collected pile never meets the warden full.
+    protected override void Start() => LoadMoneyZone();
+
+    /// <summary>Restores the amount left; a pile already collected shows no bills.</summary>
+    public void LoadMoneyZone()
+    {
+        if (moneyZoneID.Length == 0 || !GamePrefs.TryLoadMoneyZone(moneyZoneID, out var left)) return;
+        saving = left;
+        if (saving > 0) return;
+        for (var i = 0; i < lstMoneyPileTrans.Count; i++)
+            if (lstMoneyPileTrans[i].IsAlive()) GameObject.Destroy(lstMoneyPileTrans[i].gameObject);
+        lstMoneyPileTrans.Clear();
+    }
 
     // The warden is in the zone from the step he enters, so the payout comes in that first step.
     public override void OnTriggerEnter(Collider other)
@@ -48,8 +66,11 @@ public sealed class MoneyZone : Zoom, ITriggerStay
         for (var i = 0; i < _bills.Count; i++) FlyBill(_bills[i], targetTrans);
         _bills.Clear();
         lstMoneyPileTrans.Clear();
+        // The money and the emptied pile are stored together: a crash between them must not pay twice.
+        using var batch = GamePrefs.BeginBatch();
         MoneyManager.instance?.AddMoney(ref saving);
         saving = 0;
+        if (moneyZoneID.Length > 0) GamePrefs.SaveMoneyZone(moneyZoneID, saving);
     }
 
     private void TryPay(Collider other)

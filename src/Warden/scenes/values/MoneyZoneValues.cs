@@ -8,6 +8,9 @@ public sealed record MoneyZoneValues
     /// <summary>Whether the pile is in the yard at all.</summary>
     public bool enabled { get; init; } = true;
 
+    /// <summary>Prefix of its saved key, which keeps it empty once collected; unique per pile.</summary>
+    public string moneyZoneID { get; init; } = "startCash";
+
     /// <summary>Centre of the pad on the floor.</summary>
     public Vector3 position { get; init; } = new(4.5f, 0f, -15f);
 
@@ -16,7 +19,7 @@ public sealed record MoneyZoneValues
 
     public float depth { get; init; } = 2.4f;
 
-    /// <summary>The money it holds; it is full again every time the scene starts.</summary>
+    /// <summary>The money it holds until the warden collects it.</summary>
     public int saving { get; init; } = 60;
 
     /// <summary>Piles of bills on the pad, and bills in each pile.</summary>

@@ -240,14 +240,20 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
         targetCloth?.SetActive(true);
     }
 
-    /// <summary>During the catching step: hides his arrow; the fourth catch ends the step and, once, tours to the dressing building.</summary>
+    /// <summary>
+    /// During the catching step: hides his arrow; a chain of four, or the last marked criminal caught, ends
+    /// the step and, once, tours to the dressing building. Not exactly four: two criminals caught at once
+    /// jump from three to five, and followers handed to the dressing building early leave too few
+    /// criminals (the bus stays away) to reach four again.
+    /// </summary>
     public void CheckCatchGuide()
     {
         var guide = PlayerGuide.instance;
         if (guide == null || !guide.CheckCurrentGuide(CATCH_GUIDE_STEP)) return;
         verticalGuideArrow?.SetActive(false);
         var collision = PlayerCollision.instance;
-        if (collision == null || collision.lstPrisoners.Count != CATCH_GUIDE_COUNT) return;
+        if (collision == null) return;
+        if (collision.lstPrisoners.Count < CATCH_GUIDE_COUNT && guide.HasFreeGuidePrisoner()) return;
         guide.CatchGuideOver();
         if (GamePrefs.hasGuideToDressing) return;
         GamePrefs.MarkGuideToDressing();

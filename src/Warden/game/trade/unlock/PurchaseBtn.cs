@@ -209,11 +209,19 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
     // A whole building: the tutorial, its first room for free, and the warden pushed out of its walls.
     private void UnlockBuilding(BaseBuilding unlocked)
     {
-        if (unlocked.buildingID == GUIDE_BUILDING) PlayerGuide.instance?.LoadNextGuide();
+        if (unlocked.buildingID == GUIDE_BUILDING) AdvanceUnlockStep();
         else if (unlocked.buildingID == GATE_BUILDING) OpenUpgradePoints(unlocked);
         UnlockFirstRoom(unlocked);
         _canPurchase = true;
         PushWardenOut();
+    }
+
+    // Only the step that asks for "a" moves on: bought earlier, "a" would push the tutorial past a step
+    // still to do (the catch, with no criminals then left to bring). That step passes itself over later.
+    private static void AdvanceUnlockStep()
+    {
+        var guide = PlayerGuide.instance;
+        if (guide != null && guide.CheckCurrentGuide(PlayerGuide.UNLOCK_GUIDE_BUILDING_STEP)) guide.LoadNextGuide();
     }
 
     // The gate building closes the tutorial's battery steps, arms the upgrade hint and, with its level

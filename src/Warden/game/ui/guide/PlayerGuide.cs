@@ -1,4 +1,6 @@
+using System.Numerics;
 using Warden.Game.Core;
+using Warden.Game.Player;
 using Warden.Game.Prison;
 using Warden.Platform;
 
@@ -8,7 +10,9 @@ namespace Warden.Game.UI.Guide;
 /// The tutorial's steps. Step 0 marks the first criminals and hides the bus; step k (k ≥ 1) shows
 /// the object <c>lstGuideGO[k - 1]</c> and tells the HUD arrow to point at it. Steps past the last
 /// object are the finished tutorial. The step is saved to <see cref="GuideSaveFile"/> on every open,
-/// hide and advance; a load shows the saved step again, except step 7 once building "b" stands. Other components move the tutorial on through <see cref="LoadNextGuide"/>,
+/// hide and advance; a load shows the saved step again. A step whose building already stands when it
+/// opens (or loads) is passed over ("a") or closed ("b"), so no order of play leaves a step that cannot
+/// be done. Other components move the tutorial on through <see cref="LoadNextGuide"/>,
 /// <see cref="OpenNextGuide"/>, <see cref="HideCurrentGuide"/> and <see cref="CatchGuideOver"/>.
 /// </summary>
 public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
@@ -30,6 +34,15 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
 
     /// <summary>The bus, hidden during step 0.</summary>
     public GameObject? bus;
+
+    /// <summary>The catch area's volume: inside it, step 0 points at the nearest marked criminal.</summary>
+    public Collider? catchPlace;
+
+    /// <summary>The way from the yard into the catch area: outside it, step 0 points here.</summary>
+    public Collider? catchWay;
+
+    // What the HUD arrow was last told to point at during step 0.
+    private Collider? _catchTarget;
 
     /// <summary>The current record; replaced at load.</summary>
     [NotCloned]
@@ -63,14 +76,23 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         if (step > lstGuideGO.Count) Message.Send(MsgType.GAME_GUIDE_ARROW_INIT);
         else ShowStepObject(step);
         SaveGuideData();
-        SkipUnlockStepIfDone();
+        PassDoneSteps();
     }
 
-    // Building "a" may be bought before the tutorial asks for it (its point is open from the start);
-    // its unlock then moved the tutorial on already, and the step asking for it would wait for ever.
-    private void SkipUnlockStepIfDone()
+    // A step whose task was done before it opened would wait for ever. Building "a" may be bought
+    // early (its point is open from the start): its step is passed over. Building "b" may stand before
+    // its step too: the step closes as the unlock of "b" closes it, and the upgrade hint is armed again
+    // in case an old game spent it.
+    private void PassDoneSteps()
     {
-        if (CheckCurrentGuide(UNLOCK_GUIDE_BUILDING_STEP) && BuildingStands(BuildingData.ELECTRIC_ID)) LoadNextGuide();
+        if (CheckCurrentGuide(UNLOCK_GUIDE_BUILDING_STEP) && BuildingStands(BuildingData.ELECTRIC_ID))
+        {
+            LoadNextGuide();
+            return;
+        }
+        if (!CheckCurrentGuide(GATE_BUILDING_STEP) || !BuildingStands(SaveKeys.BUILDING_B)) return;
+        if (guideSave.isGuideShow) HideCurrentGuide();
+        if (GamePrefs.havePlayerUpdateGuide != 1) GamePrefs.havePlayerUpdateGuide = 1;
     }
 
     /// <summary>Hides the current step without leaving it: it stays current until something advances it.</summary>
@@ -81,6 +103,7 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         {
             ChangeGuidePrisoner(false);
             if (bus != null) bus.SetActive(true);
+            _catchTarget = null;
         }
         else
         {
@@ -117,6 +140,21 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         }
     }
 
+    /// <summary>Whether a criminal placed for step 0 is still free to be caught.</summary>
+    public bool HasFreeGuidePrisoner()
+    {
+        for (var i = 0; i < lstGuidePrisonerTrans.Count; i++)
+            if (FreeGuidePrisoner(lstGuidePrisonerTrans[i]) != null) return true;
+        return false;
+    }
+
+    private static Prisoner? FreeGuidePrisoner(Transform criminal)
+    {
+        if (!criminal.IsAlive() || !criminal.gameObject.activeInHierarchy) return null;
+        var prisoner = criminal.gameObject.GetComponent<Prisoner>();
+        return prisoner != null && !prisoner.isCaught ? prisoner : null;
+    }
+
     /// <summary>
     /// The volume the HUD arrow points at for the current step: that of a shown step object, or null
     /// at step 0, past the last object and while the step is hidden.
@@ -124,7 +162,8 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     public Collider? CurrentGuideTarget()
     {
         var step = guideSave.guideIndex;
-        if (step < 1 || step > lstGuideGO.Count || !guideSave.isGuideShow) return null;
+        if (step == CATCH_STEP) return _catchTarget;
+        if (step > lstGuideGO.Count || !guideSave.isGuideShow) return null;
         return ArrowTarget(lstGuideGO[step - 1]);
     }
 
@@ -143,8 +182,7 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         {
             guideSave = saved;
             OpenCurrentGuide();
-            if (CheckCurrentGuide(GATE_BUILDING_STEP) && BuildingStands(SaveKeys.BUILDING_B)) HideCurrentGuide();
-            SkipUnlockStepIfDone();
+            PassDoneSteps();
             return;
         }
         guideSave = new GuideSave();
@@ -152,7 +190,50 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         SaveGuideData();
     }
 
-    void IFixedUpdate.FixedUpdate() => Message.Send(MsgType.GAME_GUIDE_ARROW_UPDATEPOS);
+    void IFixedUpdate.FixedUpdate()
+    {
+        if (CheckCurrentGuide(CATCH_STEP)) PointAtCatch();
+        Message.Send(MsgType.GAME_GUIDE_ARROW_UPDATEPOS);
+    }
+
+    // Step 0 has no object of its own, and its criminals roam off screen: the HUD arrow leads the warden
+    // into the catch area and there to the nearest marked criminal still free. It is told only of a change.
+    private void PointAtCatch()
+    {
+        var target = CatchTarget();
+        if (target == _catchTarget) return;
+        _catchTarget = target;
+        Message.Send(MsgType.GAME_GUIDE_ARROW_INIT, MsgPayload.Of(target));
+    }
+
+    private Collider? CatchTarget()
+    {
+        var warden = PlayerMovement.instance;
+        if (warden == null) return null;
+        var position = warden.transform.position;
+        var nearest = NearestFreeGuidePrisoner(position);
+        if (nearest == null || catchWay == null || catchPlace == null) return nearest;
+        var area = catchPlace.bounds;
+        var inside = position.X >= area.min.X && position.X <= area.max.X && position.Z >= area.min.Z && position.Z <= area.max.Z;
+        return inside ? nearest : catchWay;
+    }
+
+    private Collider? NearestFreeGuidePrisoner(Vector3 from)
+    {
+        Collider? nearest = null;
+        var best = float.MaxValue;
+        for (var i = 0; i < lstGuidePrisonerTrans.Count; i++)
+        {
+            var prisoner = FreeGuidePrisoner(lstGuidePrisonerTrans[i]);
+            var volume = prisoner?.GetComponent<Collider>();
+            if (volume == null) continue;
+            var distance = Vector3.DistanceSquared(from, prisoner!.transform.position);
+            if (distance >= best) continue;
+            best = distance;
+            nearest = volume;
+        }
+        return nearest;
+    }
 
     // A step that leads to a building has nothing left to show once that building stands.
     private static bool BuildingStands(string buildingID)
