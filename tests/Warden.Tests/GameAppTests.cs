@@ -37,7 +37,7 @@ public sealed class GameAppTests : IDisposable
         bed.Step();
         Assert.Equal("{\"guideIndex\":0,\"isGuideShow\":true}\n", File.ReadAllText(Path.Combine(bed.DataDir, "guideSaveData.json")));
         Assert.Equal(3, GameManager.Instance.insertAdDelay);
-        Assert.Equal(40, MoneyManager.Instance.money_batteryGuide);
+        Assert.Equal(300, MoneyManager.Instance.money_batteryGuide);
         Assert.DoesNotContain(bed.Logs.Lines, l => l.Level == LogLevel.Error);
     }
 

@@ -7,7 +7,7 @@ namespace Warden.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay] [--ntp HOST[:PORT]]";
+        "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay [guide]] [--ntp HOST[:PORT]]";
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -20,7 +20,11 @@ public static class CommandLine
             switch (arg)
             {
                 case "--headless": options = options with { Headless = true }; break;
-                case "--autoplay": options = options with { Autoplay = true }; break;
+                case "--autoplay":
+                    var guide = i + 1 < args.Count && args[i + 1] == "guide";
+                    if (guide) i++;
+                    options = options with { Autoplay = true, AutoplayGuide = guide };
+                    break;
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;

@@ -20,6 +20,9 @@ public sealed record HostOptions
     /// <summary>A bot plays through the same pointer input a person gives.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The bot knows only what the tutorial shows (<c>--autoplay guide</c>).</summary>
+    public bool AutoplayGuide { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>The network-time server given with --ntp; it turns network time on.</summary>

@@ -1,3 +1,4 @@
+using Warden.Debugging.Autoplay;
 using Warden.Platform;
 
 namespace Warden.Desktop;
@@ -18,6 +19,14 @@ public static class GameHost
             Headless = options.Headless,
             NtpServer = options.Ntp,
         });
+    }
+
+    /// <summary>The bot the command line asked for, or null when the person plays.</summary>
+    public static AutoplayBot? Bot(HostOptions options)
+    {
+        if (!options.Autoplay) return null;
+        var seed = options.Seed ?? 1;
+        return options.AutoplayGuide ? AutoplayBot.Guide(seed) : new AutoplayBot(seed);
     }
 
     public static void Shutdown() => GameApp.Shutdown();

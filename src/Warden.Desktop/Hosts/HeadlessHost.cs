@@ -1,4 +1,3 @@
-using Warden.Debugging.Autoplay;
 using Warden.Platform;
 
 namespace Warden.Desktop;
@@ -26,7 +25,7 @@ public sealed class HeadlessHost
         try
         {
             GameHost.Boot(engine, options);
-            var bot = options.Autoplay ? new AutoplayBot(options.Seed ?? 1) : null;
+            var bot = GameHost.Bot(options);
             var frames = options.Seconds is { } s ? (long)Math.Round(s / FrameSeconds) : long.MaxValue;
             for (long i = 0; i < frames && !stopRequested; i++)
             {

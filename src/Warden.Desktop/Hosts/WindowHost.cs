@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Warden.Debugging.Autoplay;
 using Warden.Desktop.Rendering;
 using Warden.Platform;
 
@@ -40,7 +39,7 @@ public sealed class WindowHost
         try
         {
             GameHost.Boot(engine, options);
-            var bot = options.Autoplay ? new AutoplayBot(options.Seed ?? 1) : null;
+            var bot = GameHost.Bot(options);
             var appliedFrameRate = -1;
             var firstFrame = true;
             while (!Raylib.WindowShouldClose())

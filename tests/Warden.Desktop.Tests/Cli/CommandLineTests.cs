@@ -41,6 +41,20 @@ public class CommandLineTests
         Assert.Contains("--autoplay", CommandLine.Usage);
     }
 
+    [Theory]
+    [InlineData(false, "--autoplay")]
+    [InlineData(false, "--autoplay", "--seed", "3")]
+    [InlineData(true, "--autoplay", "guide")]
+    [InlineData(true, "--headless", "--autoplay", "guide", "--seconds", "900")]
+    public void Autoplay_guide_is_the_bot_that_knows_only_what_the_tutorial_shows(bool guide, params string[] args)
+    {
+        var o = CommandLine.Parse(args, out var error);
+
+        Assert.Equal("", error);
+        Assert.True(o!.Autoplay);
+        Assert.Equal(guide, o.AutoplayGuide);
+    }
+
     [Fact]
     public void Without_autoplay_the_person_plays()
     {
@@ -49,6 +63,7 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("unknown argument '--fast'", "--fast")]
+    [InlineData("unknown argument 'guide'", "guide")]
     [InlineData("--seconds needs a value", "--seconds")]
     [InlineData("--seconds wants a number of seconds >= 0, got 'ten'", "--seconds", "ten")]
     [InlineData("--seconds wants a number of seconds >= 0, got '-1'", "--seconds", "-1")]

@@ -152,15 +152,16 @@ public sealed class GuideInIdleSceneTests : IDisposable
     {
         foreach (var criminal in rig.PlacedCriminals) rig.Catch(criminal);
         rig.Seconds(4f);
-        var collider = Steps[0].GetComponent<BoxCollider>()!;
+        rig.Guide.guideSave.guideIndex = 7;
+        rig.Guide.OpenNextGuide();
+        var collider = Steps[7].GetComponent<BoxCollider>()!;
 
         rig.Warden.position = collider.bounds.center with { Y = 0f };
         rig.FixedStep();
 
-        Assert.True(rig.Guide.CheckCurrentGuide(2));
-        Assert.False(Steps[0].activeSelf);
-        Assert.True(Steps[1].activeSelf);
-        Assert.Equal("{\"guideIndex\":2,\"isGuideShow\":true}\n", rig.FileText);
+        Assert.True(rig.Guide.CheckCurrentGuide(9));
+        Assert.False(Steps[7].activeSelf);
+        Assert.Equal("{\"guideIndex\":9,\"isGuideShow\":true}\n", rig.FileText);
     }
 
     [Fact]
@@ -228,7 +229,7 @@ public sealed class GuideInIdleSceneTests : IDisposable
 
     public static TheoryData<int, bool> StepKinds => new()
     {
-        { 1, true }, { 2, false }, { 3, false }, { 4, true }, { 5, false }, { 6, false }, { 7, false }, { 8, true },
+        { 1, false }, { 2, false }, { 3, false }, { 4, false }, { 5, false }, { 6, false }, { 7, false }, { 8, true },
     };
 
     [Theory]

@@ -13,6 +13,11 @@ namespace Warden.Debugging.Autoplay;
 /// It reads the game's state to decide and acts only through the pointer, so it plays exactly the
 /// game a person plays. Its few random choices come from its own seeded generator, so a run with the
 /// same seed goes the same way.
+/// <para>
+/// The guide bot (<see cref="Guide"/>) plays with the same finger, feet and taps but knows only what the
+/// tutorial shows (<see cref="GuideBrain"/>); while it shows nothing the full brain plays, and
+/// <see cref="GuideLog"/> counts that time and writes how the tutorial went.
+/// </para>
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -28,16 +33,32 @@ public sealed class AutoplayBot
     private readonly JoystickHand hand = new();
     private readonly HudTaps hud = new();
     private readonly PathFollower follower;
+    private readonly GuideBrain? guideBrain;
     private YardView? view;
+    private TutorialView? tutorial;
     private float decideTimer;
     private float standingAtPurchase;
     private int moneyAtPurchase;
+    private bool fallingBack;
 
-    public AutoplayBot(int seed)
+    public AutoplayBot(int seed) : this(seed, followsTutorial: false)
+    {
+    }
+
+    private AutoplayBot(int seed, bool followsTutorial)
     {
         random = new Random(seed);
         follower = new PathFollower(map, random);
+        if (!followsTutorial) return;
+        guideBrain = new GuideBrain();
+        guide = new GuideLog();
     }
+
+    /// <summary>A bot that knows only what the tutorial shows, and the full bot's play while it shows nothing.</summary>
+    public static AutoplayBot Guide(int seed) => new(seed, followsTutorial: true);
+
+    /// <summary>The guide bot's account of the tutorial; null for the full bot.</summary>
+    public GuideLog? guide { get; }
 
     /// <summary>The errand under way.</summary>
     public Errand errand { get; private set; } = Errand.Nothing;
@@ -67,6 +88,7 @@ public sealed class AutoplayBot
         var yard = view!;
         tally.Watch(yard);
         var dt = Time.unscaledDeltaTime > 0f ? Time.unscaledDeltaTime : 1f / 60f;
+        if (guide != null && tutorial != null) guide.Watch(tutorial, yard, tally, fallingBack, dt);
         decideTimer -= dt;
         if (decideTimer <= 0f)
         {
@@ -79,14 +101,19 @@ public sealed class AutoplayBot
         hand.Step(hand.isTapping ? Vector2.Zero : direction);
     }
 
-    /// <summary>The summary line of the run (see <see cref="PlayTally.Summary"/>).</summary>
-    public string Summary(double seconds) => tally.Summary(view is { isCurrent: true } ? view : null, seconds);
+    /// <summary>The summary line of the run (see <see cref="PlayTally.Summary"/>); the guide bot adds its fallback seconds.</summary>
+    public string Summary(double seconds)
+    {
+        var line = tally.Summary(view is { isCurrent: true } ? view : null, seconds);
+        return guide == null ? line : FormattableString.Invariant($"{line}, fallback {guide.fallbackSeconds:0} s");
+    }
 
     private bool See()
     {
         if (view is { isCurrent: true }) return true;
         view = YardView.Open();
         if (view == null) return false;
+        tutorial = TutorialView.Open();
         follower.Reset();
         errand = Errand.Nothing;
         decideTimer = 0f;
@@ -116,7 +143,7 @@ public sealed class AutoplayBot
     {
         map.Track(Engine.Current.Navigation.Grid);
         map.Avoid(yard.avoid);
-        var next = brain.Decide(yard, errand);
+        var next = Choose(yard);
         if (next.IsSameAs(errand))
         {
             // The same errand; a chased criminal or a moved spot is followed where it is now.
@@ -126,5 +153,13 @@ public sealed class AutoplayBot
         errand = next;
         errandsBegun++;
         follower.Reset();
+    }
+
+    // The guide bot does what the tutorial shows; with nothing shown, what the full brain would do.
+    private Errand Choose(YardView yard)
+    {
+        var shown = guideBrain != null && tutorial is { isCurrent: true } ? guideBrain.Decide(tutorial, hud.frame, yard.wardenPosition) : null;
+        fallingBack = guideBrain != null && shown == null;
+        return shown ?? brain.Decide(yard, errand);
     }
 }

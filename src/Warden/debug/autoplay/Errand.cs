@@ -33,8 +33,11 @@ public readonly record struct Errand(ErrandKind kind, Vector3 spot, Collider? vo
         _ => STAND_RADIUS,
     };
 
-    /// <summary>Whether this errand goes for the same thing as <paramref name="other"/>.</summary>
+    /// <summary>
+    /// Whether this errand goes for the same thing as <paramref name="other"/>. Following the tutorial's
+    /// arrow goes for one thing however far its spot on the screen edge has moved.
+    /// </summary>
     public bool IsSameAs(Errand other) =>
         kind == other.kind && ReferenceEquals(volume, other.volume) && ReferenceEquals(chase, other.chase)
-        && (volume != null || chase != null || Vector3.DistanceSquared(spot, other.spot) < 1f);
+        && (volume != null || chase != null || kind == ErrandKind.FollowArrow || Vector3.DistanceSquared(spot, other.spot) < 1f);
 }

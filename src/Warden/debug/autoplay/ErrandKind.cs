@@ -44,4 +44,10 @@ public enum ErrandKind
 
     /// <summary>Pick up goods ahead of the next orders.</summary>
     Stock,
+
+    /// <summary>Stand in the tutorial's current step object until the step moves on.</summary>
+    FollowGuide,
+
+    /// <summary>Walk where the HUD's tutorial arrow points from the screen edge.</summary>
+    FollowArrow,
 }

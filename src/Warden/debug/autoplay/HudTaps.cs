@@ -33,6 +33,9 @@ public sealed class HudTaps
     /// <summary>Taps made so far.</summary>
     public int taps { get; private set; }
 
+    /// <summary>The HUD as found by the last look, while it is still up.</summary>
+    public UIGamingFrame? frame => hud != null && !hud.isDisposed && hud.onStage ? hud : null;
+
     /// <summary>
     /// Looks at the HUD and, when a tap is due, asks <paramref name="finger"/> for it. A buy tap is due
     /// only while <paramref name="onUpgradeSpot"/> and <paramref name="plan"/> is an upgrade; the chain's
@@ -100,8 +103,8 @@ public sealed class HudTaps
         return null;
     }
 
-    // Shown all the way up to the root, so it is drawn and takes taps.
-    private static bool IsOnScreen(GObject button)
+    /// <summary>Shown all the way up to the root, so it is drawn and takes taps.</summary>
+    public static bool IsOnScreen(GObject button)
     {
         if (!button.onStage) return false;
         for (GObject? o = button; o != null; o = o.parent)

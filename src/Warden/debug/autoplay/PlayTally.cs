@@ -3,17 +3,21 @@ using System.Text;
 using Warden.Game.Core;
 using Warden.Game.Prison;
 using Warden.Game.Trade;
+using Warden.Platform;
 
 namespace Warden.Debugging.Autoplay;
 
 /// <summary>
 /// Counts what a run of the bot achieved, by watching the scene frame by frame: orders paid (a car's
-/// full order closing), criminals dressed (a new face in the wait area) and unlock points paid. The
-/// summary adds the money and the buildings that stand at the end.
+/// full order closing), criminals dressed (a new face in the wait area) and unlock points paid, and
+/// when the first item was handed to a car and each work building first stood. The summary adds the
+/// money and the buildings that stand at the end.
 /// </summary>
 public sealed class PlayTally
 {
     private readonly Dictionary<TradeCar, bool> finishing = new();
+    private readonly Dictionary<TradeCar, int> delivered = new();
+    private readonly Dictionary<string, float> buildingsStood = new();
     private readonly HashSet<Prisoner> dressed = new();
     private readonly Dictionary<PurchaseBtn, bool> paid = new();
     private bool primed;
@@ -24,12 +28,20 @@ public sealed class PlayTally
 
     public int unlocksPaid { get; private set; }
 
+    /// <summary>Seconds of play at the first item a car took from the warden; null before it.</summary>
+    public float? firstHandOverAt { get; private set; }
+
+    /// <summary>Seconds of play at which the work building <paramref name="buildingID"/> first stood; null while it never did.</summary>
+    public float? BuildingStoodAt(string buildingID) => buildingsStood.TryGetValue(buildingID, out var at) ? at : null;
+
     /// <summary>Takes this frame's look; the first look only learns what was there already.</summary>
     public void Watch(YardView view)
     {
         WatchOrders(view);
+        WatchHandOvers(view);
         WatchDressing(view);
         WatchPoints(view);
+        WatchBuildings(view);
         primed = true;
     }
 
@@ -42,6 +54,28 @@ public sealed class PlayTally
             var now = car.isFinishing;
             if (finishing.TryGetValue(car, out var was) && was && !now) ordersFinished++;
             finishing[car] = now;
+        }
+    }
+
+    // A hand-over is an order line taking one more item; a new order starts its lines empty.
+    private void WatchHandOvers(YardView view)
+    {
+        for (var i = 0; i < view.cars.Count; i++)
+        {
+            if (view.cars[i] is not TradeCar car) continue;
+            var now = 0;
+            for (var k = 0; k < car.lstGoodsDemands.Count; k++) now += car.lstGoodsDemands[k].lstGoods.Count;
+            if (delivered.TryGetValue(car, out var was) && now > was) firstHandOverAt ??= Time.unscaledTime;
+            delivered[car] = now;
+        }
+    }
+
+    private void WatchBuildings(YardView view)
+    {
+        for (var i = 0; i < view.workSites.Count; i++)
+        {
+            var site = view.workSites[i];
+            if (site.isOpen) buildingsStood.TryAdd(site.building.buildingID, Time.unscaledTime);
         }
     }
 

@@ -12,7 +12,7 @@ public sealed record GameCoreValues
     public int forcePurchaseSeconds { get; init; } = 3;
 
     /// <summary>Balance at which the tutorial presets a battery order (during step 6).</summary>
-    public int batteryHintMoney { get; init; } = 40;
+    public int batteryHintMoney { get; init; } = 300;
 
     /// <summary>Balance at which the tutorial sends the camera to the upgrade spot (after building "b").</summary>
     public int upgradeHintMoney { get; init; } = 150;

@@ -11,10 +11,10 @@ public sealed record GuideValues
     /// <summary>Entry k − 1 is the object of step k. Steps past the last entry are the finished tutorial.</summary>
     public GuideStepValues[] steps { get; init; } =
     [
-        new() { name = "ToDressing", position = new Vector3(-15.6f, 0f, -10.9f), isGuideArrow = true },
+        new() { name = "ToDressing", position = new Vector3(-15.6f, 0f, -10.9f) },
         new() { name = "CollectDressed", position = new Vector3(-6.85f, 0f, -11.1f), width = 3.8f, depth = 1.8f },
         new() { name = "UnlockProcessing", position = new Vector3(5.5f, 0f, 12f), width = 3f, depth = 3f },
-        new() { name = "ToProcessing", position = new Vector3(3.7f, 0f, 13.4f), isGuideArrow = true },
+        new() { name = "ToProcessing", position = new Vector3(3.7f, 0f, 13.4f) },
         new() { name = "TakeGoods", position = new Vector3(11.1f, 0f, 13.6f), width = 2.6f },
         new() { name = "Trade", position = new Vector3(18f, 0f, -19f), width = 2.6f, depth = 3f },
         new() { name = "UnlockRunning", position = new Vector3(-5.5f, 0f, 12f), width = 3f, depth = 3f },

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Warden.Game.Core;
 using Warden.Game.Player;
+using Warden.Game.UI.Guide;
 using Warden.Platform;
 
 namespace Warden.Game.Prison;
@@ -22,6 +23,9 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
 
     /// <summary>The building whose level, while unset, keeps every building's upgrade points hidden.</summary>
     public const string GATE_BUILDING = SaveKeys.BUILDING_B;
+
+    /// <summary>The tutorial step that leads dressed followers to the work building "a".</summary>
+    public const int GUIDE_STEP_TO_WORK = 4;
 
     public const float ROTATE_WAIT = 0.5f;
     public const float ROTATE_SETTLE = 0.5f;
@@ -159,8 +163,32 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
             var prisoner = member.GetComponent<Prisoner>();
             if (prisoner == null || !prisoner.isCaught) continue;
             BegineQueue(member, chain.Count - i);
+            CheckHandOverGuide(stageTag);
             return;
         }
+    }
+
+    /// <summary>The tutorial step that asks for the chain to be handed to this building; -1 for none.</summary>
+    protected virtual int handOverGuideStep => buildingID == BuildingData.ELECTRIC_ID ? GUIDE_STEP_TO_WORK : -1;
+
+    // The tutorial's hand-over step ends when the hand-over does: once the chain holds nobody more this
+    // queue takes, or the queue is full. Ending it at the pad's edge would send the warden on with his
+    // chain still in tow, to a step that waits for prisoners nobody hands in.
+    private void CheckHandOverGuide(string stageTag)
+    {
+        var guide = PlayerGuide.instance;
+        if (guide == null || !guide.CheckCurrentGuide(handOverGuideStep)) return;
+        if (queuePrisoner.Count < queueCapcity && ChainHolds(stageTag)) return;
+        guide.LoadNextGuide();
+    }
+
+    private static bool ChainHolds(string stageTag)
+    {
+        var chain = PlayerCollision.instance?.lstPrisoners;
+        if (chain == null) return false;
+        for (var i = 0; i < chain.Count; i++)
+            if (chain[i].IsAlive() && chain[i].CompareTag(stageTag)) return true;
+        return false;
     }
 
     /// <summary>Moves a dressed chain member into the queue; <paramref name="tmp_index"/> counts from the chain's end (1 = last).</summary>

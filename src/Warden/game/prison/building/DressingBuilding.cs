@@ -12,6 +12,9 @@ namespace Warden.Game.Prison;
 /// </summary>
 public sealed class DressingBuilding : BaseBuilding
 {
+    /// <summary>The tutorial step that leads the first caught criminals to this building.</summary>
+    public const int GUIDE_STEP_TO_DRESSING = 1;
+
     private static readonly SingleInstance<DressingBuilding> _instance = new();
 
     /// <summary>The dressing building, set when it wakes; none once it is destroyed.</summary>
@@ -39,6 +42,8 @@ public sealed class DressingBuilding : BaseBuilding
         base.Awake();
         _instance.Set(this);
     }
+
+    protected override int handOverGuideStep => GUIDE_STEP_TO_DRESSING;
 
     protected override void CountSlots()
     {
