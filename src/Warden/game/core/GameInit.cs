@@ -1,3 +1,4 @@
+using Warden.Framework.Loading;
 using Warden.Framework.Timing;
 using Warden.Framework.Windows;
 using Warden.Platform;
@@ -37,7 +38,7 @@ public sealed class GameInit : Component
     {
         ApplyProcessSettings();
         DailyResetModel.inst.DailyInitData();
-        // ABConfig.Init() runs here (the asset-loading switches).
+        ABConfig.Init();
         InitInstallRecord();
         // SoundTool.musicMixer / SoundTool.sfxMixer receive this component's mixer groups here.
         // RmtCfgDef.InitDefault() registers the remote-configuration defaults here.

@@ -1,0 +1,18 @@
+using Warden.Framework.Settings;
+
+namespace Warden.Framework.Loading;
+
+/// <summary>The game's feature switches of the loading layer.</summary>
+public static class ABConfig
+{
+    public static bool USE_BANNER = true;
+    public static bool HIDE_KEY_IN_CORRECT = true;
+    public static bool JOIN_GAME_ON_FIRST_INSTALL = true;
+    public static bool USE_SMOOTHING_LEVEL_DIFF = false;
+
+    /// <summary>
+    /// Runs early at start-up so the switches are set; installs the asset cipher when its key, IV and
+    /// marker are all given as secrets.
+    /// </summary>
+    public static void Init() => JojoSishimi.InitFromSettings(GameSettings.current);
+}
