@@ -5,7 +5,7 @@ namespace Warden.Platform;
 /// rooted paths, '..' segments, or anything that resolves outside the root. Both '/' and '\' count
 /// as separators so a path written on one system cannot slip past the check on another.
 /// </summary>
-internal static class ContainedPath
+public static class ContainedPath
 {
     /// <summary>The full path under <paramref name="root"/>, or null (with a warning) when it escapes.</summary>
     public static string? Resolve(string root, string relative, string caller)

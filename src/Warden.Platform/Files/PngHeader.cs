@@ -12,7 +12,14 @@ internal static class PngHeader
     {
         using var stream = File.OpenRead(path);
         Span<byte> head = stackalloc byte[24];
-        if (stream.ReadAtLeast(head, 24, throwOnEndOfStream: false) < 24) return (0, 0);
+        var read = stream.ReadAtLeast(head, 24, throwOnEndOfStream: false);
+        return ReadSize(head[..read]);
+    }
+
+    /// <summary>Width and height in pixels, or (0, 0) when the bytes do not start like a PNG.</summary>
+    public static (int Width, int Height) ReadSize(ReadOnlySpan<byte> head)
+    {
+        if (head.Length < 24) return (0, 0);
         if (!head[..8].SequenceEqual(Signature) || !head[12..16].SequenceEqual("IHDR"u8)) return (0, 0);
         var width = BinaryPrimitives.ReadUInt32BigEndian(head[16..20]);
         var height = BinaryPrimitives.ReadUInt32BigEndian(head[20..24]);

@@ -11,6 +11,9 @@ public sealed class Texture : ISharedAsset
     public int width;
     public int height;
 
+    /// <summary>The encoded image (PNG or JPEG) when the texture was made from bytes rather than from a file of its own.</summary>
+    public byte[]? encoded;
+
     public Texture()
     {
     }
@@ -21,6 +24,16 @@ public sealed class Texture : ISharedAsset
         this.path = path;
         this.width = width;
         this.height = height;
+    }
+
+    /// <summary>A texture of a PNG or JPEG held in memory, sized from its header; null for anything else.</summary>
+    public static Texture? FromEncoded(string name, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        var (width, height) = PngHeader.ReadSize(bytes);
+        if (width == 0) (width, height) = JpegHeader.ReadSize(bytes);
+        if (width == 0 || height == 0) return null;
+        return new Texture(name, "", width, height) { encoded = bytes };
     }
 
     public override string ToString() => $"Texture({name} {width}x{height})";

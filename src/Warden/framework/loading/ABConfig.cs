@@ -1,6 +1,8 @@
+using Warden.Framework.Settings;
+
 namespace Warden.Framework.Loading;
 
-/// <summary>The game's feature switches, set when the class is first used.</summary>
+/// <summary>The game's feature switches of the loading layer.</summary>
 public static class ABConfig
 {
     /// <summary>The bottom banner: the banner root window opens at start-up and the ad pacing shows the banner.</summary>
@@ -12,8 +14,9 @@ public static class ABConfig
 
     public static bool USE_SMOOTHING_LEVEL_DIFF = false;
 
-    /// <summary>Touching the class sets the switches; the start-up calls this early for that alone.</summary>
-    public static void Init()
-    {
-    }
+    /// <summary>
+    /// Runs early at start-up so the switches are set; installs the asset cipher when its key, IV and
+    /// marker are all given as secrets.
+    /// </summary>
+    public static void Init() => JojoSishimi.InitFromSettings(GameSettings.current);
 }

@@ -1,5 +1,7 @@
+using Warden.Framework.Download;
 using Warden.Framework.Loading;
 using Warden.Framework.Windows;
+using Warden.Game.Core;
 using Warden.Platform;
 using Warden.Platform.Toolkit;
 
@@ -15,10 +17,11 @@ public sealed class PreloadInit : Component, IUpdate
 {
     public const string PACKAGE = "Preload";
 
+    /// <summary>The download queue, hosted by this component; gateway headers only when the game uses the gateway.</summary>
     public void InitLoader()
     {
-        // The loader cluster is initialised here with this component as its host, with the gateway
-        // header hooks only when GlobalDef.useAliyun is set (the game keeps it off).
+        if (GlobalDef.useAliyun) LoaderCluster.Init(this, AliyunUtil.Url2Headers, AliyunUtil.IsUrlRequireHeader);
+        else LoaderCluster.Init(this, null, null);
     }
 
     public void LoadUIPack() => UITool.LoadUIPackage(PACKAGE, OnUIPreladComplete, false, "");
