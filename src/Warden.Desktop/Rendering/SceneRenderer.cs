@@ -114,11 +114,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void SetColor(PColor c) => material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(c);
 
-    private static Raylib_cs.Color ToRaylib(PColor c) => new(
-        (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+    private static Raylib_cs.Color ToRaylib(PColor c) =>
+        new(PColor.ToByte(c.r), PColor.ToByte(c.g), PColor.ToByte(c.b), PColor.ToByte(c.a));
 
     public void Dispose()
     {

@@ -61,10 +61,10 @@ public sealed class StaticBatch : IDisposable
         Matrix4x4.Invert(toGpu, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var first = positions.Count;
-        var r = ToByte(color.r);
-        var g = ToByte(color.g);
-        var b = ToByte(color.b);
-        var a = ToByte(color.a);
+        var r = Platform.Color.ToByte(color.r);
+        var g = Platform.Color.ToByte(color.g);
+        var b = Platform.Color.ToByte(color.b);
+        var a = Platform.Color.ToByte(color.a);
         for (var v = 0; v < shape.VertexCount; v++)
         {
             var c = positions.Count * 4;
@@ -86,8 +86,6 @@ public sealed class StaticBatch : IDisposable
         normals.Clear();
         indices.Clear();
     }
-
-    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 
     private void Unload()
     {
