@@ -67,7 +67,7 @@ public static class ChainBench
 
         var time = new ManualTimeSource();
         var engine = new Engine(time);
-        var values = SceneValues.Defaults;
+        var values = SceneValues.Load();
         engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
         engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
         Step(engine, time);

@@ -34,7 +34,7 @@ internal sealed class CanvasGeometry
         // Texture after mode: starting a new mode resets the batch's texture to the default one.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);
-        Rlgl.Color4ub(Channel(color.r), Channel(color.g), Channel(color.b), Channel(color.a));
+        Rlgl.Color4ub(PColor.ToByte(color.r), PColor.ToByte(color.g), PColor.ToByte(color.b), PColor.ToByte(color.a));
     }
 
     public static void End()
@@ -277,6 +277,4 @@ internal sealed class CanvasGeometry
         2 => new Vector2(r.xMin + radius, r.yMin + radius),
         _ => new Vector2(r.xMax - radius, r.yMin + radius),
     };
-
-    private static byte Channel(float value) => (byte)Math.Clamp((int)(value * 255f + 0.5f), 0, 255);
 }

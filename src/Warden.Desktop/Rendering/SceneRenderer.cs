@@ -83,11 +83,8 @@ public sealed class SceneRenderer : IDisposable
             new Vector3(c.r, c.g, c.b) * light.intensity, new Vector3(a.r, a.g, a.b));
     }
 
-    private static Raylib_cs.Color ToRaylib(PColor c) => new(
-        (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+    private static Raylib_cs.Color ToRaylib(PColor c) =>
+        new(PColor.ToByte(c.r), PColor.ToByte(c.g), PColor.ToByte(c.b), PColor.ToByte(c.a));
 
     public void Dispose()
     {

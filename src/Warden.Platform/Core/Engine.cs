@@ -4,7 +4,8 @@ namespace Warden.Platform;
 /// The engine loop. One <see cref="Tick"/> is one frame, in this order:
 /// <list type="number">
 /// <item>clock: frame delta from the real-time source (capped), scaled by the time scale;</item>
-/// <item>input is already written by the host; main-thread work posted by other threads runs; UI pointer events (toolkit first, then canvases);</item>
+/// <item>input is already written by the host; main-thread work posted by other threads runs; the toolkit's
+/// pointer events, then the updates of its windows on stage; the canvases' pointer events;</item>
 /// <item>Start of components enabled since the last frame;</item>
 /// <item>fixed steps (0.02 s of scaled time each): fixed updates, then trigger callbacks;</item>
 /// <item>Start of components enabled during the fixed steps;</item>

@@ -21,6 +21,9 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
         return new Color(Channel(0), Channel(2), Channel(4), h.Length == 8 ? Channel(6) : 1f);
     }
 
+    /// <summary>A channel in 0..1 as a byte: the nearest of the 256 steps (halves round up), clamped.</summary>
+    public static byte ToByte(float channel) => (byte)Math.Clamp((int)(channel * 255f + 0.5f), 0, 255);
+
     public Color WithAlpha(float alpha) => this with { a = alpha };
 
     public static Color Lerp(Color x, Color y, float t)

@@ -5,6 +5,7 @@ using Warden.Platform;
 using Warden.Scenes;
 using Warden.Scenes.Values;
 using Warden.Tests.Player;
+using Warden.Tests.Support;
 
 namespace Warden.Tests.Autoplay;
 
@@ -18,7 +19,7 @@ public sealed class JoystickHandTests : IDisposable
     public JoystickHandTests()
     {
         using (rig.Bed.Engine.World.BeginBuild())
-            touch = PlayerRigBuilder.BuildJoystick(new JoystickValues { maxOffset = 75f });
+            touch = PlayerRigBuilder.BuildJoystick(ShippedValues.Load().joystick with { maxOffset = 75f });
         hand.touch = touch;
         rig.Frames(1);
     }

@@ -173,7 +173,7 @@ public sealed class BuildingRig : IDisposable
     {
         Message.AddListener(MsgType.GAME_STUCK_PRISONER_FULL, p => StuckPosts.Add(p.AsBool));
         if (firstRun) GuideSaveFile.Write(new GuideSave { guideIndex = 1 });
-        var scene = SceneValues.Defaults;
+        var scene = ShippedValues.Load();
         scene = scene with
         {
             goods = scene.goods with { zones = [] },
@@ -188,10 +188,10 @@ public sealed class BuildingRig : IDisposable
         };
         using (Bed.Engine.World.BeginBuild())
         {
-            Player = PlayerRigBuilder.BuildPlayer(new PlayerValues { startPosition = WardenHome, moveSpeed = 6f });
-            PlayerRigBuilder.BuildCamera(new CameraValues { followOffset = new Vector3(0f, 10f, -10f) }, Player.transform);
+            Player = PlayerRigBuilder.BuildPlayer(scene.player with { startPosition = WardenHome, moveSpeed = 6f });
+            PlayerRigBuilder.BuildCamera(scene.camera with { followOffset = new Vector3(0f, 10f, -10f) }, Player.transform);
             Goods = GoodsZonesBuilder.Build(scene.goods, scene.bag, Player.transform);
-            Manager = GameSpine.AddTo(new GameCoreValues(), Player.transform);
+            Manager = GameSpine.AddTo(scene.game, Player.transform);
             Collision = PrisonersBuilder.Build(scene, Player.transform, Manager).collision;
             Buildings = BuildingsBuilder.Build(scene, Goods, Manager);
             probe = new GameObject("FixedStepProbe").AddComponent<FixedStepProbe>();

@@ -13,7 +13,7 @@ namespace Warden.Tests.Buildings;
 public sealed class IdleSceneBuildingsTests : IDisposable
 {
     private readonly SpineTestBed bed = new();
-    private readonly SceneValues values = SceneValues.Defaults;
+    private readonly SceneValues values = ShippedValues.Load();
 
     public IdleSceneBuildingsTests()
     {

@@ -18,19 +18,26 @@ namespace Warden.Tests.GoodsZones;
 public sealed class IdleSceneGoodsTests : IDisposable
 {
     private readonly SpineTestBed bed = new();
-    private readonly SceneValues values = SceneValues.Defaults with
+    private readonly SceneValues values = WithGoodsAids(ShippedValues.Load());
+
+    // Three zones shaped like the shipped car-plate output zone.
+    private static SceneValues WithGoodsAids(SceneValues shipped)
     {
-        goods = SceneValues.Defaults.goods with
+        var zone = shipped.buildings.carPlate.outputZone;
+        return shipped with
         {
-            zones =
-            [
-                new() { name = "OreZone", kind = ORE, position = new Vector3(-3.8f, 0f, -9f), startCount = 6 },
-                new() { name = "BatteryZone", kind = BATTERY, position = new Vector3(-3.8f, 0f, -13f), startCount = 5 },
-                new() { name = "OreInputZone", kind = ORE, isPlayerPutZone = true, position = new Vector3(3.6f, 0f, -12.5f) },
-            ],
-        },
-        bag = SceneValues.Defaults.bag with { pressGetOreAtStart = true, pressGetBatteryAtStart = true },
-    };
+            goods = shipped.goods with
+            {
+                zones =
+                [
+                    zone with { name = "OreZone", kind = ORE, position = new Vector3(-3.8f, 0f, -9f), startCount = 6 },
+                    zone with { name = "BatteryZone", kind = BATTERY, position = new Vector3(-3.8f, 0f, -13f), startCount = 5 },
+                    zone with { name = "OreInputZone", kind = ORE, isPlayerPutZone = true, position = new Vector3(3.6f, 0f, -12.5f) },
+                ],
+            },
+            bag = shipped.bag with { pressGetOreAtStart = true, pressGetBatteryAtStart = true },
+        };
+    }
 
     public IdleSceneGoodsTests()
     {

@@ -25,7 +25,7 @@ public sealed class GuideSceneRig : IDisposable
 
     public SpineTestBed Bed { get; }
 
-    public SceneValues Values { get; } = SceneValues.Defaults;
+    public SceneValues Values { get; } = ShippedValues.Load();
 
     public PlayerGuide Guide => PlayerGuide.Instance;
 

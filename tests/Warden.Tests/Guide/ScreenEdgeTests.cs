@@ -1,5 +1,5 @@
 using System.Numerics;
-using Warden.Game.UI.Guide;
+using UI.Gaming;
 using Warden.Platform;
 
 namespace Warden.Tests.Guide;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using UI.Gaming;
 using Warden.Game.Core;
-using Warden.Game.UI.Guide;
 using Warden.Platform;
 using Warden.Platform.Toolkit;
 using Warden.Tests.Support;

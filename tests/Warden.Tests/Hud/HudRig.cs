@@ -170,8 +170,9 @@ public sealed class HudRig : IDisposable
             Chain.addValue_capacity = 2;
             Chain.arrPrice_capacity = chainPrices;
 
-            GameSpine.AddTo(new GameCoreValues(), Warden.transform);
-            Spot = UpgradePlaceBuilder.Build(new UpgradePlaceValues { position = SpotCentre });
+            var shipped = ShippedValues.Load();
+            GameSpine.AddTo(shipped.game, Warden.transform);
+            Spot = UpgradePlaceBuilder.Build(shipped.upgradePlace with { position = SpotCentre });
         }
     }
 

@@ -11,7 +11,7 @@ namespace Warden.Tests.Player;
 public sealed class PlayerInIdleSceneTests : IDisposable
 {
     private readonly SpineTestBed bed = new();
-    private readonly SceneValues values = SceneValues.Defaults;
+    private readonly SceneValues values = ShippedValues.Load();
 
     public PlayerInIdleSceneTests()
     {

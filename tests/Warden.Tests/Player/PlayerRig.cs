@@ -75,7 +75,8 @@ public sealed class PlayerRig : IDisposable
 
     private void Build(float cameraChangeTime, int[] prices)
     {
-        var player = new PlayerValues
+        var shipped = ShippedValues.Load();
+        var player = shipped.player with
         {
             startPosition = Vector3.Zero,
             startYaw = 0f,
@@ -83,7 +84,7 @@ public sealed class PlayerRig : IDisposable
             addValue_speed = 1f,
             arrPrice_speed = prices,
         };
-        var camera = new CameraValues
+        var camera = shipped.camera with
         {
             followOffset = new Vector3(0f, 10f, -10f),
             cameraChangeTime = cameraChangeTime,
@@ -92,7 +93,7 @@ public sealed class PlayerRig : IDisposable
         {
             Player = PlayerRigBuilder.BuildPlayer(player);
             Follow = PlayerRigBuilder.BuildCamera(camera, Player.transform);
-            Manager = GameSpine.AddTo(new GameCoreValues(), Player.transform);
+            Manager = GameSpine.AddTo(shipped.game, Player.transform);
             Point1 = Viewpoint("Point1", new Vector3(10f, 10f, 0f), new Vector3(30f, 90f, 0f));
             Point2 = Viewpoint("Point2", new Vector3(-10f, 12f, 5f), new Vector3(40f, -90f, 0f));
         }

@@ -4,6 +4,7 @@ using Warden.Platform;
 using Warden.Scenes;
 using Warden.Scenes.Values;
 using static Warden.Tests.Player.PlayerTestMath;
+using Warden.Tests.Support;
 
 namespace Warden.Tests.Player;
 
@@ -21,7 +22,7 @@ public sealed class TouchCtrlTests : IDisposable
     public TouchCtrlTests()
     {
         using (rig.Bed.Engine.World.BeginBuild())
-            touch = PlayerRigBuilder.BuildJoystick(new JoystickValues { maxOffset = 100f });
+            touch = PlayerRigBuilder.BuildJoystick(ShippedValues.Load().joystick with { maxOffset = 100f });
         rig.Frames(1);
     }
 

@@ -205,7 +205,7 @@ public sealed class PrisonRig : IDisposable
     {
         Message.AddListener(MsgType.GAME_STUCK_PRISONER_FULL, p => StuckPosts.Add(p.AsBool));
         if (firstRun) GuideSaveFile.Write(new GuideSave { guideIndex = guideStep });
-        var scene = SceneValues.Defaults;
+        var scene = ShippedValues.Load();
         var prisoners = tune(scene.prisoners with
         {
             catchArea = scene.prisoners.catchArea with { placedCriminals = [] },
@@ -215,12 +215,12 @@ public sealed class PrisonRig : IDisposable
         scene = scene with { prisoners = prisoners };
         using (Engine.World.BeginBuild())
         {
-            Player = PlayerRigBuilder.BuildPlayer(new PlayerValues { startPosition = WardenHome, startYaw = 0f, moveSpeed = Speed });
-            Camera = PlayerRigBuilder.BuildCamera(new CameraValues { followOffset = new Vector3(0f, 10f, -10f), cameraChangeTime = 0.5f }, Player.transform);
+            Player = PlayerRigBuilder.BuildPlayer(scene.player with { startPosition = WardenHome, startYaw = 0f, moveSpeed = Speed });
+            Camera = PlayerRigBuilder.BuildCamera(scene.camera with { followOffset = new Vector3(0f, 10f, -10f), cameraChangeTime = 0.5f }, Player.transform);
             MaxLabel = new GameObject("MaxLabel", Player.transform);
             MaxLabel.SetActive(false);
             Player.AddComponent<PlayerUI>().maxGo = MaxLabel;
-            Manager = GameSpine.AddTo(new GameCoreValues(), Player.transform);
+            Manager = GameSpine.AddTo(scene.game, Player.transform);
             Built = PrisonersBuilder.Build(scene, Player.transform, Manager);
             probe = new GameObject("FixedStepProbe").AddComponent<FixedStepProbe>();
         }

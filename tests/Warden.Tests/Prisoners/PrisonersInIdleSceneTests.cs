@@ -14,7 +14,7 @@ namespace Warden.Tests.Prisoners;
 public sealed class PrisonersInIdleSceneTests : IDisposable
 {
     private readonly SpineTestBed bed = new();
-    private readonly SceneValues values = SceneValues.Defaults;
+    private readonly SceneValues values = ShippedValues.Load();
 
     public PrisonersInIdleSceneTests()
     {

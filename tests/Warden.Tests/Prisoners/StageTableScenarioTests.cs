@@ -24,7 +24,7 @@ public sealed class StageTableScenarioTests : IDisposable
     private static readonly Vector3 Parking = new(0f, 0f, -4f);
 
     private readonly SpineTestBed bed = new();
-    private readonly SceneValues values = SceneValues.Defaults;
+    private readonly SceneValues values = ShippedValues.Load();
     private readonly List<int> moneyChanges = new();
 
     public StageTableScenarioTests()

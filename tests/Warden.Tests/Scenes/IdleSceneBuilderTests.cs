@@ -2,6 +2,7 @@ using System.Numerics;
 using Warden.Platform;
 using Warden.Scenes;
 using Warden.Scenes.Values;
+using Warden.Tests.Support;
 
 namespace Warden.Tests.Scenes;
 
@@ -38,7 +39,7 @@ public sealed class IdleSceneBuilderTests
     [Fact]
     public void TheWardenIsAMovingModelWithAShadow()
     {
-        Load(SceneValues.Defaults);
+        Load(ShippedValues.Load());
         var player = GameObject.FindWithTag(IdleSceneBuilder.PlayerTag)!;
 
         var parts = player.GetComponentsInChildren<ModelRenderer>();
@@ -52,7 +53,7 @@ public sealed class IdleSceneBuilderTests
     [Fact]
     public void TheYardIsStaticLitByOneSunAndLeavesNoTemplatesBehind()
     {
-        Load(SceneValues.Defaults);
+        Load(ShippedValues.Load());
         var yard = GameObject.Find(YardBuilder.RootName)!;
 
         var parts = yard.GetComponentsInChildren<ModelRenderer>();
@@ -71,7 +72,7 @@ public sealed class IdleSceneBuilderTests
 
     private static SceneValues ValuesFor(string layout)
     {
-        var shipped = SceneValues.Defaults;
+        var shipped = ShippedValues.Load();
         return layout == "shipped"
             ? shipped
             : shipped with

@@ -1,32 +1,31 @@
-using Warden.Platform;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Warden.Scenes.Values;
+using Warden.Tests.Support;
 
 namespace Warden.Tests.Scenes;
 
 public sealed class SceneValuesTests : IDisposable
 {
-    private readonly MemoryLogSink log = new();
     private readonly string tempResources = Path.Combine(Path.GetTempPath(), "warden-scene-values-" + Guid.NewGuid().ToString("N"));
 
-    public SceneValuesTests() => Log.AddSink(log);
+    private string TempPath => Path.Combine(tempResources, SceneValues.RelativePath);
 
     public void Dispose()
     {
-        Log.RemoveSink(log);
         if (Directory.Exists(tempResources)) Directory.Delete(tempResources, true);
     }
 
-    // The shipped file is the source of truth; the built-in values must mirror it exactly.
+    // The file is the only copy of the values: what it holds is written back whole.
     [Fact]
-    public void ShippedFileLoadsCleanlyAndEqualsTheBuiltInValues()
+    public void ShippedFileLoadsAndWritesEveryValueBack()
     {
-        var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
-        Assert.True(File.Exists(Path.Combine(resources, SceneValues.RelativePath)), "the scene values file is copied beside the binary");
+        Assert.True(File.Exists(Path.Combine(ShippedValues.ResourcesDir, SceneValues.RelativePath)), "the scene values file is copied beside the binary");
 
-        var loaded = SceneValues.Load(resources);
+        var loaded = SceneValues.Load(ShippedValues.ResourcesDir);
 
-        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Equal(SceneValues.Defaults.ToJson(), loaded.ToJson());
+        Assert.Equal(loaded.ToJson(), SceneValues.Parse(loaded.ToJson()).ToJson());
     }
 
     [Theory]
@@ -37,31 +36,51 @@ public sealed class SceneValuesTests : IDisposable
     [InlineData("{ \"player\": null }")]
     [InlineData("{ \"yard\": { \"fencePostSpacing\": 0 } }")]
     [InlineData("null")]
-    public void MissingOrBadFileLogsItsPathAndFallsBackToBuiltInValues(string? content)
+    public void MissingOrBadFileFailsTheLoadNamingItsPath(string? content)
     {
-        var path = Path.Combine(tempResources, SceneValues.RelativePath);
-        if (content != null)
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, content);
-        }
+        if (content != null) WriteTemp(content);
 
-        var loaded = SceneValues.Load(tempResources);
+        var e = Assert.Throws<InvalidDataException>(() => SceneValues.Load(tempResources));
 
-        Assert.True(log.Contains(LogLevel.Error, path), string.Join("\n", log.Lines));
-        Assert.Equal(SceneValues.Defaults.ToJson(), loaded.ToJson());
+        Assert.Contains(TempPath, e.Message);
     }
 
-    [Fact]
-    public void SectionsAndKeysLeftOutKeepTheirBuiltInValues()
+    [Theory]
+    [InlineData("player.moveSpeed")]
+    [InlineData("guide")]
+    [InlineData("unlock.buildings[1].point.price")]
+    [InlineData("trade.cars[0].yaw")]
+    [InlineData("buildings.running.outputZone.waypoints")]
+    public void A_key_left_out_fails_the_load_naming_where_it_belongs(string key)
     {
-        var loaded = SceneValues.Parse("""
-            // only the speed is tuned here
-            { "player": { "moveSpeed": 9, }, }
-            """);
+        var document = JsonNode.Parse(File.ReadAllText(Path.Combine(ShippedValues.ResourcesDir, SceneValues.RelativePath)),
+            documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        Remove(document, key);
+        WriteTemp(document.ToJsonString());
 
-        Assert.Equal(9f, loaded.player.moveSpeed);
-        Assert.Equal(SceneValues.Defaults.player.startPosition, loaded.player.startPosition);
-        Assert.Equal(SceneValues.Defaults.camera, loaded.camera);
+        var e = Assert.Throws<InvalidDataException>(() => SceneValues.Load(tempResources));
+
+        Assert.Contains(TempPath, e.Message);
+        Assert.Contains($"\"{key}\" is missing", e.Message);
+    }
+
+    private void WriteTemp(string content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(TempPath)!);
+        File.WriteAllText(TempPath, content);
+    }
+
+    // Follows "a.b[1].c" down to c's object and takes c out of it.
+    private static void Remove(JsonNode document, string key)
+    {
+        var steps = key.Split('.');
+        var node = document;
+        foreach (var step in steps[..^1])
+        {
+            var m = Regex.Match(step, @"^(\w+)(?:\[(\d+)\])?$");
+            node = node[m.Groups[1].Value]!;
+            if (m.Groups[2].Success) node = node[int.Parse(m.Groups[2].Value)]!;
+        }
+        Assert.True(node.AsObject().Remove(steps[^1]), key + " is in the shipped file");
     }
 }

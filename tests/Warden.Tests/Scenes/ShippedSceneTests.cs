@@ -22,7 +22,7 @@ public sealed class ShippedSceneTests : IDisposable
         Prisoner.followerCount = 0;
         Prisoner.dressedFollowerCount = 0;
         GuideSaveFile.Write(new GuideSave { guideIndex = 99 });
-        bed.Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(SceneValues.Defaults));
+        bed.Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(ShippedValues.Load()));
         bed.Engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
         bed.Step(30);
     }
@@ -75,7 +75,7 @@ public sealed class ShippedSceneTests : IDisposable
     [Fact]
     public void A_tap_in_the_top_left_corner_turns_the_designer_controls_on()
     {
-        var values = SceneValues.Defaults.designerControls;
+        var values = ShippedValues.Load().designerControls;
         var corner = values.margin + values.toggleSize * 0.5f;
         var tap = new Vector2(corner, Screen.height - corner);
         var warden = PlayerMovement.Instance.transform.position;

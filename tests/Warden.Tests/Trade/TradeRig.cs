@@ -74,7 +74,9 @@ public sealed class TradeRig : IDisposable
 
     public int FixedStepCount => probe.steps;
 
-    public static TradeValues TradeValues => new()
+    public static TradeValues TradeValues => SmallTrade(ShippedValues.Load().trade);
+
+    private static TradeValues SmallTrade(TradeValues shipped) => shipped with
     {
         moveTime = MoveTime,
         demandInterval = DemandInterval,
@@ -85,8 +87,8 @@ public sealed class TradeRig : IDisposable
         countdownPosition = new Vector3(8f, 3f, -4f),
         cars =
         [
-            new() { carID = "carA", parkPosition = new Vector3(10f, 0f, 0f), leavePosition = new Vector3(10f, 0f, -20f), zonePosition = new Vector3(6f, 0f, 0f) },
-            new() { carID = "carB", parkPosition = new Vector3(10f, 0f, 8f), leavePosition = new Vector3(10f, 0f, -12f), zonePosition = new Vector3(6f, 0f, 8f) },
+            shipped.cars[0] with { carID = "carA", parkPosition = new Vector3(10f, 0f, 0f), leavePosition = new Vector3(10f, 0f, -20f), zonePosition = new Vector3(6f, 0f, 0f) },
+            shipped.cars[0] with { carID = "carB", parkPosition = new Vector3(10f, 0f, 8f), leavePosition = new Vector3(10f, 0f, -12f), zonePosition = new Vector3(6f, 0f, 8f) },
         ],
     };
 
@@ -182,14 +184,15 @@ public sealed class TradeRig : IDisposable
         Events = new RecordingAnalyticsSink();
         AnalysticsUtil.Init(Events);
         Message.AddListener(MsgType.MONEY_CHANGE, p => MoneyChanges.Add(p.AsInt));
-        var values = SceneValues.Defaults with
+        var shipped = ShippedValues.Load();
+        var values = shipped with
         {
-            player = new PlayerValues { startPosition = WardenHome, startYaw = 0f },
-            goods = new GoodsValues { zones = [] },
-            bag = new BagValues { pressGetOreAtStart = false, pressGetBatteryAtStart = false, capacity = 12 },
-            trade = TradeValues,
-            moneyZone = new MoneyZoneValues { position = new Vector3(-6f, 0f, 0f), saving = Saving, piles = 2, billsPerPile = 3 },
-            cashPopup = new CashPopupValues { visableTime = 1f },
+            player = shipped.player with { startPosition = WardenHome, startYaw = 0f },
+            goods = shipped.goods with { zones = [] },
+            bag = shipped.bag with { pressGetOreAtStart = false, pressGetBatteryAtStart = false, capacity = 12 },
+            trade = SmallTrade(shipped.trade),
+            moneyZone = shipped.moneyZone with { position = new Vector3(-6f, 0f, 0f), saving = Saving, piles = 2, billsPerPile = 3 },
+            cashPopup = shipped.cashPopup with { visableTime = 1f },
         };
         using (Engine.World.BeginBuild())
         {

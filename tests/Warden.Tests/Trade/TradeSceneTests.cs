@@ -25,13 +25,13 @@ public sealed class TradeSceneTests : IDisposable
     private readonly PreferenceStore store = PreferenceStore.InMemory();
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "warden-trade-scene-" + Guid.NewGuid().ToString("N"));
     private readonly RecordingAnalyticsSink events = new();
-    private readonly SceneValues values = SceneValues.Defaults with
-    {
-        bag = SceneValues.Defaults.bag with { pressGetOreAtStart = false, pressGetBatteryAtStart = false },
-    };
+    private readonly SceneValues values = WithoutDesignerAids(ShippedValues.Load());
 
     private ManualTimeSource clock = null!;
     private Engine engine = null!;
+
+    private static SceneValues WithoutDesignerAids(SceneValues shipped) =>
+        shipped with { bag = shipped.bag with { pressGetOreAtStart = false, pressGetBatteryAtStart = false } };
 
     public TradeSceneTests()
     {

@@ -12,7 +12,7 @@ namespace Warden.Tests.Unlock;
 /// <summary>A trade car behind an unlock point stays out of the game manager's cars until it is unlocked.</summary>
 public sealed class CarUnlockTests : IDisposable
 {
-    private static readonly UnlockPointValues CarPoint = new()
+    private static readonly UnlockPointValues CarPoint = UnlockRig.ShippedPoint with
     {
         purchaseBtnID = "unlockCar", position = new Vector3(-6f, 0f, -20f), price = 100, delayTime = 0.5f, progressTime = 2f,
     };

@@ -3,6 +3,7 @@ using Warden.Game.Core;
 using Warden.Game.Trade;
 using Warden.Scenes;
 using Warden.Scenes.Values;
+using Warden.Tests.Support;
 
 namespace Warden.Tests.Unlock;
 
@@ -17,7 +18,7 @@ public sealed class DropPadTests : IDisposable
     private void Start(float delayTime, float progressTime, int ore) => rig = new UnlockRig(r =>
     {
         GamePrefs.oreCount = ore;
-        pad = UnlockPointsBuilder.AddDropPad(null, new DropPadValues
+        pad = UnlockPointsBuilder.AddDropPad(null, ShippedValues.Load().unlock.dropPad with
         {
             position = new Vector3(-8f, 0f, -20f), delayTime = delayTime, progressTime = progressTime,
         });

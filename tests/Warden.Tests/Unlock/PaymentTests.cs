@@ -9,7 +9,7 @@ namespace Warden.Tests.Unlock;
 /// <summary>Paying at an unlock point: the delay, the payment in step with the ring, running out of money, free points.</summary>
 public sealed class PaymentTests : IDisposable
 {
-    private static readonly UnlockPointValues Hundred = new()
+    private static readonly UnlockPointValues Hundred = UnlockRig.ShippedPoint with
     {
         purchaseBtnID = "gate", position = new Vector3(-6f, 0f, -20f), price = 100, delayTime = 0.5f, progressTime = 2f, isBigBtn = false,
     };

@@ -21,7 +21,7 @@ public sealed class PriceLabelTests : IDisposable
     public void A_small_point_shows_dollars_a_big_one_the_bare_number_and_a_free_one_FREE(int price, bool isBigBtn, string shown)
     {
         PurchaseBtn point = null!;
-        rig = new UnlockRig(r => point = r.AddObjectPoint(new UnlockPointValues
+        rig = new UnlockRig(r => point = r.AddObjectPoint(UnlockRig.ShippedPoint with
         {
             purchaseBtnID = "p", position = new Vector3(-6f, 0f, -20f), price = price, isBigBtn = isBigBtn,
         }));
@@ -35,7 +35,7 @@ public sealed class PriceLabelTests : IDisposable
     public void The_ring_shows_the_progress_over_the_progress_time_and_the_label_what_is_left()
     {
         PurchaseBtn point = null!;
-        rig = new UnlockRig(r => point = r.AddObjectPoint(new UnlockPointValues
+        rig = new UnlockRig(r => point = r.AddObjectPoint(UnlockRig.ShippedPoint with
         {
             purchaseBtnID = "p", position = new Vector3(-6f, 0f, -20f), price = 100, delayTime = 0f, progressTime = 2f, isBigBtn = false,
         }));

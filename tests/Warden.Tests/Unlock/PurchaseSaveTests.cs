@@ -9,7 +9,7 @@ namespace Warden.Tests.Unlock;
 /// <summary>Unlock points keep their payment across restarts.</summary>
 public sealed class PurchaseSaveTests : IDisposable
 {
-    private static readonly UnlockPointValues Gate = new()
+    private static readonly UnlockPointValues Gate = UnlockRig.ShippedPoint with
     {
         purchaseBtnID = "gate", position = new Vector3(-6f, 0f, -20f), price = 100, delayTime = 0.5f, progressTime = 2f,
     };

@@ -1,6 +1,7 @@
 using Warden.Game.Core;
 using Warden.Game.Trade;
 using Warden.Scenes.Values;
+using Warden.Tests.Support;
 
 namespace Warden.Tests.Unlock;
 
@@ -10,7 +11,7 @@ public sealed class RoomUnlockTests : IDisposable
     private UnlockRig rig = null!;
 
     // The shipped levels of building "a"; the rig gives "a" its shipped upgrade points.
-    private static readonly UpgradeLevelValues[] LevelsOfA = SceneValues.Defaults.unlock.upgrades.Single(u => u.buildingID == "a").levels;
+    private static readonly UpgradeLevelValues[] LevelsOfA = ShippedValues.Load().unlock.upgrades.Single(u => u.buildingID == "a").levels;
 
     public void Dispose() => rig.Dispose();
 

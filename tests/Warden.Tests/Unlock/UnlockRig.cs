@@ -120,7 +120,7 @@ public sealed class UnlockRig : IDisposable
     /// </summary>
     public void AddBuildings()
     {
-        var defaults = SceneValues.Defaults;
+        var defaults = ShippedValues.Load();
         var values = defaults with
         {
             buildings = defaults.buildings with
@@ -141,8 +141,11 @@ public sealed class UnlockRig : IDisposable
         BuildingPoints["b"] = UnlockPointsBuilder.AddForBuilding(runningBuilding, BuildingPointValues("unlockB", BuildingBPosition), Manager);
     }
 
+    /// <summary>A shipped unlock point (building "a"'s), for tests to vary.</summary>
+    public static UnlockPointValues ShippedPoint => ShippedValues.Load().unlock.buildings[0].point;
+
     public static UnlockPointValues BuildingPointValues(string id, Vector3 position) =>
-        new() { purchaseBtnID = id, position = position, price = 100, delayTime = 0.5f, progressTime = 2f, isBigBtn = true, bounceShakeTime = 0.5f };
+        ShippedPoint with { purchaseBtnID = id, position = position, price = 100, delayTime = 0.5f, progressTime = 2f, isBigBtn = true, bounceShakeTime = 0.5f };
 
     /// <summary>Ends this run and starts the next on the same store, as a restart of the app does.</summary>
     public void Restart()
@@ -180,11 +183,12 @@ public sealed class UnlockRig : IDisposable
         Message.AddListener(MsgType.MONEY_CHANGE, p => MoneyChanges.Add(p.AsInt));
         using (Engine.World.BeginBuild())
         {
-            Player = PlayerRigBuilder.BuildPlayer(new PlayerValues { startPosition = WardenHome, startYaw = 0f });
-            PlayerRigBuilder.BuildCamera(new CameraValues(), Player.transform);
-            Goods = GoodsZonesBuilder.Build(new GoodsValues { zones = [] },
-                new BagValues { pressGetOreAtStart = false, pressGetBatteryAtStart = false }, Player.transform);
-            Manager = GameSpine.AddTo(new GameCoreValues { forcePurchaseSeconds = 3 }, Player.transform);
+            var shipped = ShippedValues.Load();
+            Player = PlayerRigBuilder.BuildPlayer(shipped.player with { startPosition = WardenHome, startYaw = 0f });
+            PlayerRigBuilder.BuildCamera(shipped.camera, Player.transform);
+            Goods = GoodsZonesBuilder.Build(shipped.goods with { zones = [] },
+                shipped.bag with { pressGetOreAtStart = false, pressGetBatteryAtStart = false }, Player.transform);
+            Manager = GameSpine.AddTo(shipped.game with { forcePurchaseSeconds = 3 }, Player.transform);
             scene(this);
         }
     }

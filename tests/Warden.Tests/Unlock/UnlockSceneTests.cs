@@ -10,6 +10,7 @@ using Warden.Scenes;
 using Warden.Scenes.Models;
 using Warden.Scenes.Values;
 using Warden.Services.Analytics;
+using Warden.Tests.Support;
 
 namespace Warden.Tests.Unlock;
 
@@ -20,13 +21,13 @@ public sealed class UnlockSceneTests : IDisposable
 
     private readonly PreferenceStore store = PreferenceStore.InMemory();
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "warden-unlock-scene-" + Guid.NewGuid().ToString("N"));
-    private readonly SceneValues values = SceneValues.Defaults with
-    {
-        bag = SceneValues.Defaults.bag with { pressGetOreAtStart = false, pressGetBatteryAtStart = false },
-    };
+    private readonly SceneValues values = WithoutDesignerAids(ShippedValues.Load());
 
     private Engine engine = null!;
     private ManualTimeSource clock = null!;
+
+    private static SceneValues WithoutDesignerAids(SceneValues shipped) =>
+        shipped with { bag = shipped.bag with { pressGetOreAtStart = false, pressGetBatteryAtStart = false } };
 
     public UnlockSceneTests()
     {

@@ -12,7 +12,7 @@ public static class SavedUnlocks
     /// <summary>Building <paramref name="buildingID"/> paid and at <paramref name="level"/>.</summary>
     public static void Building(string buildingID, int level = 1)
     {
-        var point = SceneValues.Defaults.unlock.buildings.Single(b => b.buildingID == buildingID).point;
+        var point = ShippedValues.Load().unlock.buildings.Single(b => b.buildingID == buildingID).point;
         GamePrefs.SavePurchase(point.purchaseBtnID, 0, 0f);
         GamePrefs.SetBuildingLevel(buildingID, level);
     }
@@ -20,7 +20,7 @@ public static class SavedUnlocks
     /// <summary>The conversion building named <paramref name="name"/> paid.</summary>
     public static void GoodsBuilding(string name)
     {
-        var point = SceneValues.Defaults.unlock.goodsBuildings.Single(b => b.name == name).point;
+        var point = ShippedValues.Load().unlock.goodsBuildings.Single(b => b.name == name).point;
         GamePrefs.SavePurchase(point.purchaseBtnID, 0, 0f);
     }
 }

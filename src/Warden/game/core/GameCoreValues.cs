@@ -6,26 +6,26 @@ namespace Warden.Game.Core;
 public sealed record GameCoreValues
 {
     /// <summary>Seconds from a hand-over's request for the in-play interstitial to the ad call.</summary>
-    public int insertAdDelaySeconds { get; init; } = 3;
+    public required int insertAdDelaySeconds { get; init; }
 
     /// <summary>Seconds the warden stands on a just-shown unlock point before it starts charging.</summary>
-    public int forcePurchaseSeconds { get; init; } = 3;
+    public required int forcePurchaseSeconds { get; init; }
 
     /// <summary>Balance at which the tutorial presets a battery order (during step 6).</summary>
-    public int batteryHintMoney { get; init; } = 300;
+    public required int batteryHintMoney { get; init; }
 
     /// <summary>Balance at which the tutorial sends the camera to the upgrade spot (after building "b").</summary>
-    public int upgradeHintMoney { get; init; } = 150;
+    public required int upgradeHintMoney { get; init; }
 
     /// <summary>Money one press of the designer's "money" control adds.</summary>
-    public int designerMoneyPerPress { get; init; } = 1000;
+    public required int designerMoneyPerPress { get; init; }
 
     /// <summary>Criminals one press of the designer's "criminal" control makes.</summary>
-    public int designerCriminalsPerPress { get; init; } = 5;
+    public required int designerCriminalsPerPress { get; init; }
 
     /// <summary>Where the warden starts a loaded game once the tutorial is past its first step.</summary>
-    public Vector3 playerStartAfterTutorial { get; init; } = new(0f, 0f, -12f);
+    public required Vector3 playerStartAfterTutorial { get; init; }
 
     /// <summary>Where the camera starts a loaded game once the tutorial is past its first step.</summary>
-    public Vector3 cameraStartAfterTutorial { get; init; } = new(0f, 19.9f, -28.7f);
+    public required Vector3 cameraStartAfterTutorial { get; init; }
 }

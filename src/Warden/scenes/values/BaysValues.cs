@@ -3,14 +3,14 @@ namespace Warden.Scenes.Values;
 /// <summary>The row of open bays in front of a hall: one room in each, side by side, divided by low walls.</summary>
 public sealed record BaysValues
 {
-    public int count { get; init; } = 2;
+    public required int count { get; init; }
 
     /// <summary>Distance between neighbouring bays (and their walls).</summary>
-    public float pitch { get; init; } = 3.2f;
+    public required float pitch { get; init; }
 
     /// <summary>How far the bays reach in front of the hall.</summary>
-    public float depth { get; init; } = 2.6f;
+    public required float depth { get; init; }
 
     /// <summary>x of the row's middle, relative to the building.</summary>
-    public float centreX { get; init; } = -1.3f;
+    public required float centreX { get; init; }
 }

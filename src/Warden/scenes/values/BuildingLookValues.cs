@@ -6,23 +6,23 @@ namespace Warden.Scenes.Values;
 public sealed record BuildingLookValues
 {
     /// <summary>Width (x), wall height (y) and depth (z) of the hall, centred on the building's position.</summary>
-    public Vector3 hallSize { get; init; } = new(9f, 3.2f, 5f);
+    public required Vector3 hallSize { get; init; }
 
     /// <summary>x of the door on the front wall, relative to the building.</summary>
-    public float doorX { get; init; }
+    public required float doorX { get; init; }
 
     /// <summary>x of the windows on the front wall, relative to the building.</summary>
-    public float[] windowsX { get; init; } = [];
+    public required float[] windowsX { get; init; }
 
-    public string wall { get; init; } = "F3E9D2";
+    public required string wall { get; init; }
 
-    public string roof { get; init; } = "F08A24";
+    public required string roof { get; init; }
 
-    public string trim { get; init; } = "24406B";
+    public required string trim { get; init; }
 
     /// <summary>Painted large on the roof.</summary>
-    public string letter { get; init; } = "C";
+    public required string letter { get; init; }
 
     /// <summary>Written on the billboard over the front.</summary>
-    public string title { get; init; } = "DRESSING";
+    public required string title { get; init; }
 }

@@ -4,7 +4,7 @@ namespace Warden.Scenes.Values;
 public sealed record BuildingPointValues
 {
     /// <summary>The building's id; an id no building of the scene carries places no point.</summary>
-    public string buildingID { get; init; } = "";
+    public required string buildingID { get; init; }
 
-    public UnlockPointValues point { get; init; } = new();
+    public required UnlockPointValues point { get; init; }
 }

@@ -6,31 +6,31 @@ namespace Warden.Scenes.Values;
 public sealed record BusValues
 {
     /// <summary>Where the bus stands while criminals get off; it drives along +z.</summary>
-    public Vector3 stopPosition { get; init; } = new(50.5f, 0f, 6f);
+    public required Vector3 stopPosition { get; init; }
 
     /// <summary>Where the criminals appear, just inside the catch area's east gate.</summary>
-    public Vector3 getOffPoint { get; init; } = new(46f, 0f, 8.9f);
+    public required Vector3 getOffPoint { get; init; }
 
     /// <summary>Most free criminals in the catch area at a time.</summary>
-    public int prisonerCapcity { get; init; } = 6;
+    public required int prisonerCapcity { get; init; }
 
     /// <summary>Most criminals one bus brings.</summary>
-    public int prisonerAmount { get; init; } = 4;
+    public required int prisonerAmount { get; init; }
 
     /// <summary>Seconds between two buses.</summary>
-    public int busInterval { get; init; } = 20;
+    public required int busInterval { get; init; }
 
     /// <summary>Seconds of one arrival: driving up, standing at the stop, driving on.</summary>
-    public float arrivalLength { get; init; } = 6f;
+    public required float arrivalLength { get; init; }
 
     /// <summary>Shares of the arrival at which the bus stops (the criminals get off) and drives on.</summary>
-    public float arriveAt { get; init; } = 0.4f;
+    public required float arriveAt { get; init; }
 
-    public float departAt { get; init; } = 0.75f;
+    public required float departAt { get; init; }
 
     /// <summary>How far up the road the bus comes from, and goes to.</summary>
-    public float driveDistance { get; init; } = 36f;
+    public required float driveDistance { get; init; }
 
     /// <summary>Half the length of the road drawn along the bus's way.</summary>
-    public float roadHalfLength { get; init; } = 48f;
+    public required float roadHalfLength { get; init; }
 }

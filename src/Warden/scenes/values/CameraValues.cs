@@ -6,24 +6,24 @@ namespace Warden.Scenes.Values;
 public sealed record CameraValues
 {
     /// <summary>Camera position minus the warden's; the follow keeps it constant.</summary>
-    public Vector3 followOffset { get; init; } = new(0f, 19.9f, -16.7f);
+    public required Vector3 followOffset { get; init; }
 
     /// <summary>Euler degrees (pitch, yaw, roll); a positive pitch tilts the view down.</summary>
-    public Vector3 rotation { get; init; } = new(50f, 0f, 0f);
+    public required Vector3 rotation { get; init; }
 
     /// <summary>Vertical field of view in degrees.</summary>
-    public float fieldOfView { get; init; } = 55f;
+    public required float fieldOfView { get; init; }
 
     /// <summary>Seconds of each leg of a tour: out to a viewpoint, on to the next, back.</summary>
-    public float cameraChangeTime { get; init; } = 1.5f;
+    public required float cameraChangeTime { get; init; }
 
-    public CameraPointValues tradeCameraPoint { get; init; } = new() { position = new(16f, 19.9f, -33.7f) };
+    public required CameraPointValues tradeCameraPoint { get; init; }
 
-    public CameraPointValues dressingCameraPoint { get; init; } = new() { position = new(-11.5f, 19.9f, -25.7f) };
+    public required CameraPointValues dressingCameraPoint { get; init; }
 
-    public CameraPointValues processingCameraPoint { get; init; } = new() { position = new(6f, 19.9f, -4.7f) };
+    public required CameraPointValues processingCameraPoint { get; init; }
 
-    public CameraPointValues runningCameraPoint { get; init; } = new() { position = new(-5f, 19.9f, -4.7f) };
+    public required CameraPointValues runningCameraPoint { get; init; }
 
-    public CameraPointValues abilityCameraPoint { get; init; } = new() { position = new(-1f, 19.9f, -34.7f) };
+    public required CameraPointValues abilityCameraPoint { get; init; }
 }

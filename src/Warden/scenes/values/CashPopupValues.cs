@@ -6,14 +6,14 @@ namespace Warden.Scenes.Values;
 public sealed record CashPopupValues
 {
     /// <summary>Where the pop-up starts, relative to the warden.</summary>
-    public Vector3 offset { get; init; } = new(0f, 2.9f, 0f);
+    public required Vector3 offset { get; init; }
 
     /// <summary>Seconds the pop-up shows; it grows and rises one unit over that time.</summary>
-    public float visableTime { get; init; } = 1f;
+    public required float visableTime { get; init; }
 
     /// <summary>Height of one digit in world units.</summary>
-    public float digitHeight { get; init; } = 0.55f;
+    public required float digitHeight { get; init; }
 
     /// <summary>Digit slots; the longest amount shown needs one per digit.</summary>
-    public int digitSlots { get; init; } = 10;
+    public required int digitSlots { get; init; }
 }

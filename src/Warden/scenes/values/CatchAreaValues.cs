@@ -9,28 +9,25 @@ namespace Warden.Scenes.Values;
 /// </summary>
 public sealed record CatchAreaValues
 {
-    public Vector3 min { get; init; } = new(28f, 0f, -6f);
+    public required Vector3 min { get; init; }
 
-    public Vector3 max { get; init; } = new(47f, 0f, 18f);
+    public required Vector3 max { get; init; }
 
     /// <summary>Centre of the roaming square.</summary>
-    public Vector3 roamCenter { get; init; } = new(38.5f, 0f, 6f);
+    public required Vector3 roamCenter { get; init; }
 
     /// <summary>The opening towards the yard in the west fence: its centre z and width.</summary>
-    public float yardGateZ { get; init; } = 6f;
+    public required float yardGateZ { get; init; }
 
-    public float yardGateWidth { get; init; } = 6f;
+    public required float yardGateWidth { get; init; }
 
     /// <summary>The opening in the east fence where the bus lets criminals in: its centre z and width.</summary>
-    public float busGateZ { get; init; } = 8.9f;
+    public required float busGateZ { get; init; }
 
-    public float busGateWidth { get; init; } = 3.6f;
+    public required float busGateWidth { get; init; }
 
-    public float fenceHeight { get; init; } = 1.6f;
+    public required float fenceHeight { get; init; }
 
     /// <summary>The criminals placed at the start; the tutorial's catching step marks them with arrows.</summary>
-    public Vector3[] placedCriminals { get; init; } =
-    [
-        new(35f, 0f, 4f), new(38.5f, 0f, 8.5f), new(41.5f, 0f, 3.5f), new(37f, 0f, 11f),
-    ];
+    public required Vector3[] placedCriminals { get; init; }
 }

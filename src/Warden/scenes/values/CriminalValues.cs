@@ -6,34 +6,34 @@ namespace Warden.Scenes.Values;
 public sealed record CriminalValues
 {
     /// <summary>Half-width of the square around the roaming centre where roaming targets are drawn.</summary>
-    public float runRange { get; init; } = 5.5f;
+    public required float runRange { get; init; }
 
     /// <summary>Walking speed while roaming, units per second.</summary>
-    public float runSpeed { get; init; } = 2.2f;
+    public required float runSpeed { get; init; }
 
     /// <summary>Running speed while fleeing from the warden.</summary>
-    public float fleeSpeed { get; init; } = 4.2f;
+    public required float fleeSpeed { get; init; }
 
     /// <summary>He flees while the warden is closer than this.</summary>
-    public float sightRadius { get; init; } = 4f;
+    public required float sightRadius { get; init; }
 
     /// <summary>Distance a follower keeps behind whoever he follows.</summary>
-    public float prisonerSize { get; init; } = 1.1f;
+    public required float prisonerSize { get; init; }
 
     /// <summary>Speed on the way to a queue or wait slot.</summary>
-    public float followingSpeed { get; init; } = 4f;
+    public required float followingSpeed { get; init; }
 
     /// <summary>The path-finding agent: how close counts as arrived (must be above 0), speed-up and turning.</summary>
-    public float stoppingDistance { get; init; } = 0.3f;
+    public required float stoppingDistance { get; init; }
 
-    public float acceleration { get; init; } = 20f;
+    public required float acceleration { get; init; }
 
     /// <summary>Degrees per second.</summary>
-    public float angularSpeed { get; init; } = 540f;
+    public required float angularSpeed { get; init; }
 
     /// <summary>The trigger box the warden, rooms and the exit door feel.</summary>
-    public Vector3 triggerSize { get; init; } = new(0.7f, 1.8f, 0.7f);
+    public required Vector3 triggerSize { get; init; }
 
     /// <summary>Share of criminals who wear a cap, 0..1.</summary>
-    public float capChance { get; init; } = 0.35f;
+    public required float capChance { get; init; }
 }

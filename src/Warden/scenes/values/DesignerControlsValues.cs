@@ -7,20 +7,20 @@ namespace Warden.Scenes.Values;
 public sealed record DesignerControlsValues
 {
     /// <summary>Whether the toggle is in the scene at all.</summary>
-    public bool enabled { get; init; } = true;
+    public required bool enabled { get; init; }
 
     /// <summary>Side of the square toggle, and its distance from the screen's top and left edges.</summary>
-    public float toggleSize { get; init; } = 44f;
+    public required float toggleSize { get; init; }
 
-    public float margin { get; init; } = 10f;
+    public required float margin { get; init; }
 
     /// <summary>Size of each button of the column, and the gap between two.</summary>
-    public float buttonWidth { get; init; } = 136f;
+    public required float buttonWidth { get; init; }
 
-    public float buttonHeight { get; init; } = 40f;
+    public required float buttonHeight { get; init; }
 
-    public float buttonGap { get; init; } = 6f;
+    public required float buttonGap { get; init; }
 
     /// <summary>Font size of the buttons' words.</summary>
-    public float fontSize { get; init; } = 18f;
+    public required float fontSize { get; init; }
 }

@@ -5,16 +5,16 @@ namespace Warden.Scenes.Values;
 /// <summary>The drop pad, where the warden throws goods away one by one.</summary>
 public sealed record DropPadValues
 {
-    public bool enabled { get; init; } = true;
+    public required bool enabled { get; init; }
 
     /// <summary>Centre of the pad on the floor, in world space.</summary>
-    public Vector3 position { get; init; } = new(-7f, 0f, -25f);
+    public required Vector3 position { get; init; }
 
-    public float radius { get; init; } = 1.2f;
+    public required float radius { get; init; }
 
     /// <summary>Seconds he stands on it before the ring starts.</summary>
-    public float delayTime { get; init; } = 0.2f;
+    public required float delayTime { get; init; }
 
     /// <summary>Seconds the ring fills for the first item; later items take at most half of it.</summary>
-    public float progressTime { get; init; } = 1f;
+    public required float progressTime { get; init; }
 }

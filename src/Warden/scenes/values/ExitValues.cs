@@ -9,20 +9,20 @@ namespace Warden.Scenes.Values;
 public sealed record ExitValues
 {
     /// <summary>The middle of the doorway on the floor; the leaves hinge at its two sides.</summary>
-    public Vector3 doorPosition { get; init; } = new(0f, 0f, -30f);
+    public required Vector3 doorPosition { get; init; }
 
-    public float doorWidth { get; init; } = 6f;
+    public required float doorWidth { get; init; }
 
-    public float doorHeight { get; init; } = 2f;
+    public required float doorHeight { get; init; }
 
     /// <summary>Depth of the "Exit" volume across the doorway.</summary>
-    public float volumeDepth { get; init; } = 2.4f;
+    public required float volumeDepth { get; init; }
 
     /// <summary>Degrees the leaves swing open, and how fast.</summary>
-    public float openAngle { get; init; } = 100f;
+    public required float openAngle { get; init; }
 
-    public float swingSpeed { get; init; } = 240f;
+    public required float swingSpeed { get; init; }
 
     /// <summary>Last destination of a leaving criminal, outside the yard.</summary>
-    public Vector3 leavingPoint { get; init; } = new(0f, 0f, -37f);
+    public required Vector3 leavingPoint { get; init; }
 }

@@ -4,7 +4,7 @@ namespace Warden.Scenes.Values;
 public sealed record GoodsBuildingPointValues
 {
     /// <summary>The building's object name; a name no conversion building carries places no point.</summary>
-    public string name { get; init; } = "";
+    public required string name { get; init; }
 
-    public UnlockPointValues point { get; init; } = new();
+    public required UnlockPointValues point { get; init; }
 }

@@ -6,22 +6,22 @@ namespace Warden.Scenes.Values;
 public sealed record GoodsKindValues
 {
     /// <summary>The height an item adds to the warden's stack (and one layer of a zone's pile).</summary>
-    public float height { get; init; }
+    public required float height { get; init; }
 
     /// <summary>Money paid per item delivered in an order.</summary>
-    public int price { get; init; }
+    public required int price { get; init; }
 
     /// <summary>Bounds of a trade car's order size for this kind.</summary>
-    public int minDemandCount { get; init; }
+    public required int minDemandCount { get; init; }
 
-    public int maxDemandCount { get; init; }
+    public required int maxDemandCount { get; init; }
 
     /// <summary>World rotation, Euler degrees, of an item lying in a zone.</summary>
-    public Vector3 pileRotate { get; init; }
+    public required Vector3 pileRotate { get; init; }
 
     /// <summary>Rotation, Euler degrees, of a carried item on the warden's back.</summary>
-    public Vector3 takeRotate { get; init; }
+    public required Vector3 takeRotate { get; init; }
 
     /// <summary>Resource path of the icon on a trade car's order panel.</summary>
-    public string icon { get; init; } = "";
+    public required string icon { get; init; }
 }

@@ -11,51 +11,51 @@ namespace Warden.Scenes.Values;
 public sealed record GoodsZoneValues
 {
     /// <summary>The zone's object name: its saved keys start with it, so each zone needs its own.</summary>
-    public string name { get; init; } = "GoodsZone";
+    public required string name { get; init; }
 
     [JsonConverter(typeof(JsonStringEnumConverter<GoodsType>))]
-    public GoodsType kind { get; init; } = GoodsType.ORE;
+    public required GoodsType kind { get; init; }
 
     /// <summary>True: the zone takes goods from the warden. False: it hands its goods to him.</summary>
-    public bool isPlayerPutZone { get; init; }
+    public required bool isPlayerPutZone { get; init; }
 
     /// <summary>Centre of the zone on the floor.</summary>
-    public Vector3 position { get; init; }
+    public required Vector3 position { get; init; }
 
     /// <summary>Floor size of the zone and of its trigger volume, x by z.</summary>
-    public float width { get; init; } = 2.6f;
+    public required float width { get; init; }
 
-    public float depth { get; init; } = 2.4f;
+    public required float depth { get; init; }
 
-    public int capacity { get; init; } = 10;
+    public required int capacity { get; init; }
 
     /// <summary>Items lying in the zone when the scene starts, until a saved count replaces them.</summary>
-    public int startCount { get; init; }
+    public required int startCount { get; init; }
 
-    public int columns { get; init; } = 3;
+    public required int columns { get; init; }
 
-    public int rows { get; init; } = 2;
+    public required int rows { get; init; }
 
-    public int layers { get; init; } = 2;
+    public required int layers { get; init; }
 
     /// <summary>Distance between neighbouring slots, x and z.</summary>
-    public float slotSpacingX { get; init; } = 0.75f;
+    public required float slotSpacingX { get; init; }
 
-    public float slotSpacingZ { get; init; } = 0.7f;
+    public required float slotSpacingZ { get; init; }
 
     /// <summary>Seconds between two transfers while the warden stands in the zone.</summary>
-    public float takeInterval { get; init; } = 0.15f;
+    public required float takeInterval { get; init; }
 
-    public float jumpPower { get; init; } = 1f;
+    public required float jumpPower { get; init; }
 
     /// <summary>Seconds of an item's landing jump into the zone.</summary>
-    public float jumpDuration { get; init; } = 0.35f;
+    public required float jumpDuration { get; init; }
 
     /// <summary>Seconds of an item's jump from the zone into the warden's bag.</summary>
-    public float takeDuration { get; init; } = 0.3f;
+    public required float takeDuration { get; init; }
 
     /// <summary>Where an input zone sends its items, in order, and the seconds of each leg.</summary>
-    public Vector3[] waypoints { get; init; } = [];
+    public required Vector3[] waypoints { get; init; }
 
-    public float moveDuration { get; init; } = 0.5f;
+    public required float moveDuration { get; init; }
 }

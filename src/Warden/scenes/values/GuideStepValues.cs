@@ -10,16 +10,16 @@ namespace Warden.Scenes.Values;
 public sealed record GuideStepValues
 {
     /// <summary>Part of the object's name, for finding it in the scene.</summary>
-    public string name { get; init; } = "";
+    public required string name { get; init; }
 
     /// <summary>Centre of the marked place on the floor, in world space.</summary>
-    public Vector3 position { get; init; }
+    public required Vector3 position { get; init; }
 
     /// <summary>Floor size of the marked place and of its volume, x by z.</summary>
-    public float width { get; init; } = 2.4f;
+    public required float width { get; init; }
 
-    public float depth { get; init; } = 2.4f;
+    public required float depth { get; init; }
 
     /// <summary>True: walking into the volume is what the step asks for, and advances the tutorial.</summary>
-    public bool isGuideArrow { get; init; }
+    public required bool isGuideArrow { get; init; }
 }

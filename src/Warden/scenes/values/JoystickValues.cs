@@ -4,14 +4,14 @@ namespace Warden.Scenes.Values;
 public sealed record JoystickValues
 {
     /// <summary>The knob's greatest distance from the base centre; the base is dragged along past it.</summary>
-    public float maxOffset { get; init; } = 75f;
+    public required float maxOffset { get; init; }
 
     /// <summary>Diameter of the base ring.</summary>
-    public float baseSize { get; init; } = 170f;
+    public required float baseSize { get; init; }
 
     /// <summary>Diameter of the knob.</summary>
-    public float knobSize { get; init; } = 76f;
+    public required float knobSize { get; init; }
 
     /// <summary>Opacity of both, 0..1.</summary>
-    public float alpha { get; init; } = 0.5f;
+    public required float alpha { get; init; }
 }

@@ -6,7 +6,7 @@ namespace Warden.Scenes.Values;
 public sealed record LightValues
 {
     /// <summary>Euler degrees (pitch, yaw, roll) of the direction the light shines along.</summary>
-    public Vector3 rotation { get; init; } = new(50f, -30f, 0f);
+    public required Vector3 rotation { get; init; }
 
-    public float intensity { get; init; } = 0.6f;
+    public required float intensity { get; init; }
 }

@@ -6,32 +6,32 @@ namespace Warden.Scenes.Values;
 public sealed record MoneyZoneValues
 {
     /// <summary>Whether the pile is in the yard at all.</summary>
-    public bool enabled { get; init; } = true;
+    public required bool enabled { get; init; }
 
     /// <summary>Prefix of its saved key, which keeps it empty once collected; unique per pile.</summary>
-    public string moneyZoneID { get; init; } = "startCash";
+    public required string moneyZoneID { get; init; }
 
     /// <summary>Centre of the pad on the floor.</summary>
-    public Vector3 position { get; init; } = new(4.5f, 0f, -15f);
+    public required Vector3 position { get; init; }
 
     /// <summary>Size of the pad and its trigger volume, x by z.</summary>
-    public float width { get; init; } = 2.4f;
+    public required float width { get; init; }
 
-    public float depth { get; init; } = 2.4f;
+    public required float depth { get; init; }
 
     /// <summary>The money it holds until the warden collects it.</summary>
-    public int saving { get; init; } = 60;
+    public required int saving { get; init; }
 
     /// <summary>Piles of bills on the pad, and bills in each pile.</summary>
-    public int piles { get; init; } = 3;
+    public required int piles { get; init; }
 
-    public int billsPerPile { get; init; } = 5;
+    public required int billsPerPile { get; init; }
 
     /// <summary>How high the bills fly up.</summary>
-    public float moneyJumpHeight { get; init; } = 2f;
+    public required float moneyJumpHeight { get; init; }
 
     /// <summary>Seconds of the bills' flight up, then of their flight to the warden.</summary>
-    public float moneyPickTime { get; init; } = 0.35f;
+    public required float moneyPickTime { get; init; }
 
-    public float moneyTakeTime { get; init; } = 0.4f;
+    public required float moneyTakeTime { get; init; }
 }

@@ -9,12 +9,12 @@ namespace Warden.Scenes.Values;
 public sealed record NavigationValues
 {
     /// <summary>The grid's corners on the floor (x and z).</summary>
-    public Vector3 min { get; init; } = new(-22f, 0f, -42f);
+    public required Vector3 min { get; init; }
 
-    public Vector3 max { get; init; } = new(50f, 0f, 32f);
+    public required Vector3 max { get; init; }
 
-    public float cellSize { get; init; } = 0.5f;
+    public required float cellSize { get; init; }
 
     /// <summary>How far agents keep their centre from obstacles.</summary>
-    public float agentRadius { get; init; } = 0.4f;
+    public required float agentRadius { get; init; }
 }

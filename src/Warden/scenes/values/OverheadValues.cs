@@ -4,19 +4,19 @@ namespace Warden.Scenes.Values;
 public sealed record OverheadValues
 {
     /// <summary>World units per canvas unit of the shared canvas.</summary>
-    public float canvasScale { get; init; } = 0.01f;
+    public required float canvasScale { get; init; }
 
     /// <summary>Height of the display over a criminal's feet.</summary>
-    public float height { get; init; } = 2.3f;
+    public required float height { get; init; }
 
     /// <summary>Diameter of the progress circle, canvas units.</summary>
-    public float circleSize { get; init; } = 110f;
+    public required float circleSize { get; init; }
 
     /// <summary>Width of its ring as a share of the radius.</summary>
-    public float ringThickness { get; init; } = 0.38f;
+    public required float ringThickness { get; init; }
 
     /// <summary>Size of the full marker and of the money indicator, canvas units.</summary>
-    public float markerWidth { get; init; } = 110f;
+    public required float markerWidth { get; init; }
 
-    public float markerHeight { get; init; } = 48f;
+    public required float markerHeight { get; init; }
 }

@@ -5,9 +5,9 @@ namespace Warden.Scenes.Values;
 /// <summary>A pad painted on the floor with its trigger volume, relative to the building.</summary>
 public sealed record PadValues
 {
-    public Vector3 position { get; init; }
+    public required Vector3 position { get; init; }
 
-    public float width { get; init; } = 2.4f;
+    public required float width { get; init; }
 
-    public float depth { get; init; } = 2.4f;
+    public required float depth { get; init; }
 }

@@ -3,15 +3,15 @@ namespace Warden.Scenes.Values;
 /// <summary>Criminals and everything they pass on their way: the catch area, the bus, the warden's chain, the exit and the overhead displays.</summary>
 public sealed record PrisonersValues
 {
-    public CriminalValues criminal { get; init; } = new();
+    public required CriminalValues criminal { get; init; }
 
-    public CatchAreaValues catchArea { get; init; } = new();
+    public required CatchAreaValues catchArea { get; init; }
 
-    public BusValues bus { get; init; } = new();
+    public required BusValues bus { get; init; }
 
-    public ChainValues chain { get; init; } = new();
+    public required ChainValues chain { get; init; }
 
-    public ExitValues exit { get; init; } = new();
+    public required ExitValues exit { get; init; }
 
-    public OverheadValues overhead { get; init; } = new();
+    public required OverheadValues overhead { get; init; }
 }

@@ -6,23 +6,23 @@ namespace Warden.Scenes.Values;
 public sealed record QueueValues
 {
     /// <summary>How many prisoners the queue holds until the level's upgrade point says otherwise.</summary>
-    public int capacity { get; init; } = 4;
+    public required int capacity { get; init; }
 
     /// <summary>Seconds between two prisoners taken from the warden's chain while he stands on the pad.</summary>
-    public float queueBreakTime { get; init; } = 0.3f;
+    public required float queueBreakTime { get; init; }
 
     /// <summary>Seconds between two prisoners sent from the queue to a free room.</summary>
-    public float workBreakTime { get; init; } = 0.5f;
+    public required float workBreakTime { get; init; }
 
     /// <summary>The slots, front first; a queue rebuilt at load may run past them, and then goes on in line.</summary>
-    public SlotLineValues slots { get; init; } = new() { start = new Vector3(-1.3f, 0f, -6f) };
+    public required SlotLineValues slots { get; init; }
 
     /// <summary>Pitch, yaw, roll queued prisoners turn to on their slot; yaw 0 faces the building.</summary>
-    public Vector3 rotate { get; init; }
+    public required Vector3 rotate { get; init; }
 
     /// <summary>The pad where the warden stands to hand prisoners over.</summary>
-    public PadValues intakePad { get; init; } = new() { position = new Vector3(-4.6f, 0f, -6.4f) };
+    public required PadValues intakePad { get; init; }
 
     /// <summary>Where the count label and the full marker float, relative to the building.</summary>
-    public Vector3 labelPosition { get; init; } = new(-1.3f, 2.6f, -5.4f);
+    public required Vector3 labelPosition { get; init; }
 }

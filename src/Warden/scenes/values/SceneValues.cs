@@ -7,8 +7,8 @@ namespace Warden.Scenes.Values;
 
 /// <summary>
 /// Every designer value of the play scene, read from <c>Resources/scenes/IdleScene.json</c> so balancing
-/// needs no rebuild. The shipped file is the source of truth; the initialisers here mirror it so that a
-/// missing or broken file still gives the same game (a test keeps the two equal).
+/// needs no rebuild. The file is the only place a value is written; these records are its typed shape,
+/// and every key of them is required, so a value left out never turns quietly into a zero.
 /// </summary>
 public sealed record SceneValues
 {
@@ -18,83 +18,84 @@ public sealed record SceneValues
     {
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        // A misspelt key would otherwise be ignored silently and its value quietly left at the default.
+        // A misspelt key is an error, never a key quietly ignored.
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         RespectNullableAnnotations = true,
         WriteIndented = true,
         Converters = { new Vector3JsonConverter() },
     };
 
-    public YardValues yard { get; init; } = new();
+    public required YardValues yard { get; init; }
 
-    public DecorValues decor { get; init; } = new();
+    public required DecorValues decor { get; init; }
 
-    public LightValues light { get; init; } = new();
+    public required LightValues light { get; init; }
 
-    public CameraValues camera { get; init; } = new();
+    public required CameraValues camera { get; init; }
 
-    public PlayerValues player { get; init; } = new();
+    public required PlayerValues player { get; init; }
 
-    public JoystickValues joystick { get; init; } = new();
+    public required JoystickValues joystick { get; init; }
 
-    public GameCoreValues game { get; init; } = new();
+    public required GameCoreValues game { get; init; }
 
-    public GoodsValues goods { get; init; } = new();
+    public required GoodsValues goods { get; init; }
 
-    public BagValues bag { get; init; } = new();
+    public required BagValues bag { get; init; }
 
-    public TradeValues trade { get; init; } = new();
+    public required TradeValues trade { get; init; }
 
-    public MoneyZoneValues moneyZone { get; init; } = new();
+    public required MoneyZoneValues moneyZone { get; init; }
 
-    public CashPopupValues cashPopup { get; init; } = new();
+    public required CashPopupValues cashPopup { get; init; }
 
-    public PrisonersValues prisoners { get; init; } = new();
+    public required PrisonersValues prisoners { get; init; }
 
-    public BuildingsValues buildings { get; init; } = new();
+    public required BuildingsValues buildings { get; init; }
 
-    public UnlockValues unlock { get; init; } = new();
+    public required UnlockValues unlock { get; init; }
 
-    public GuideValues guide { get; init; } = new();
+    public required GuideValues guide { get; init; }
 
-    public UpgradePlaceValues upgradePlace { get; init; } = new();
+    public required UpgradePlaceValues upgradePlace { get; init; }
 
-    public DesignerControlsValues designerControls { get; init; } = new();
-
-    /// <summary>The built-in values, used when the file cannot be read.</summary>
-    public static SceneValues Defaults => new();
+    public required DesignerControlsValues designerControls { get; init; }
 
     /// <summary>Reads the shipped file from the app's resources folder; see <see cref="Load(string)"/>.</summary>
     public static SceneValues Load() => Load(AppPaths.resourcesPath);
 
     /// <summary>
-    /// Reads the file under <paramref name="resourcesDir"/>. A missing, unreadable or invalid file is
-    /// logged as an error naming it, and the built-in values are used instead.
+    /// Reads the file under <paramref name="resourcesDir"/>. A missing, unreadable or invalid file, or
+    /// one that leaves a key out, throws <see cref="InvalidDataException"/> naming the file and the fault:
+    /// the yard cannot be built without its values.
     /// </summary>
     public static SceneValues Load(string resourcesDir)
     {
         var path = Path.Combine(resourcesDir, RelativePath);
-        if (!File.Exists(path))
-        {
-            Log.Error($"Scene values file '{path}' is missing; using the built-in values.");
-            return Defaults;
-        }
+        if (!File.Exists(path)) throw new InvalidDataException($"Scene values file '{path}' is missing.");
         try
         {
             return Parse(File.ReadAllText(path));
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Scene values file '{path}' could not be used ({e.Message}); using the built-in values.");
-            return Defaults;
+            throw new InvalidDataException($"Scene values file '{path}' could not be used: {e.Message}", e);
         }
     }
 
     /// <summary>Parses and checks a document; throws <see cref="JsonException"/> or <see cref="InvalidDataException"/>.</summary>
     public static SceneValues Parse(string json)
     {
-        var values = JsonSerializer.Deserialize<SceneValues>(json, options)
-            ?? throw new InvalidDataException("The document is null.");
+        SceneValues? values;
+        try
+        {
+            values = JsonSerializer.Deserialize<SceneValues>(json, options);
+        }
+        catch (JsonException) when (RequiredKeys.FirstMissing<SceneValues>(json, options) is { } key)
+        {
+            throw new InvalidDataException($"The key \"{key}\" is missing.");
+        }
+        if (values == null) throw new InvalidDataException("The document is null.");
         values.Check();
         return values;
     }

@@ -8,13 +8,13 @@ namespace Warden.Scenes.Values;
 /// </summary>
 public sealed record SlotLineValues
 {
-    public Vector3 start { get; init; }
+    public required Vector3 start { get; init; }
 
-    public Vector3 step { get; init; } = new(0f, 0f, -1f);
+    public required Vector3 step { get; init; }
 
-    public int columns { get; init; } = 10;
+    public required int columns { get; init; }
 
-    public Vector3 rowStep { get; init; } = new(1f, 0f, 0f);
+    public required Vector3 rowStep { get; init; }
 
-    public int rows { get; init; } = 1;
+    public required int rows { get; init; }
 }

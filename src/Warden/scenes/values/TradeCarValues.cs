@@ -6,23 +6,23 @@ namespace Warden.Scenes.Values;
 public sealed record TradeCarValues
 {
     /// <summary>Prefix of the car's saved keys; each car needs its own.</summary>
-    public string carID { get; init; } = "carA";
+    public required string carID { get; init; }
 
     /// <summary>Body colour as "RRGGBB".</summary>
-    public string paint { get; init; } = "F2682A";
+    public required string paint { get; init; }
 
     /// <summary>Where the car stands while it trades; the scene puts it here at the start.</summary>
-    public Vector3 parkPosition { get; init; }
+    public required Vector3 parkPosition { get; init; }
 
     /// <summary>Where the car waits between orders.</summary>
-    public Vector3 leavePosition { get; init; }
+    public required Vector3 leavePosition { get; init; }
 
     /// <summary>The car's heading in degrees; 0 faces +z.</summary>
-    public float yaw { get; init; }
+    public required float yaw { get; init; }
 
     /// <summary>Centre of the car's trade zone on the floor.</summary>
-    public Vector3 zonePosition { get; init; }
+    public required Vector3 zonePosition { get; init; }
 
     /// <summary>Where the order panel floats, relative to the car's position (not turned with it).</summary>
-    public Vector3 panelOffset { get; init; } = new(-1.4f, 3.2f, 0f);
+    public required Vector3 panelOffset { get; init; }
 }

@@ -6,26 +6,26 @@ namespace Warden.Scenes.Values;
 public sealed record UnlockPointValues
 {
     /// <summary>Prefix of the point's saved keys; each point needs its own.</summary>
-    public string purchaseBtnID { get; init; } = "";
+    public required string purchaseBtnID { get; init; }
 
     /// <summary>Centre of the pad on the floor, in world space.</summary>
-    public Vector3 position { get; init; }
+    public required Vector3 position { get; init; }
 
     /// <summary>Radius of the pad and of the volume the warden stands in.</summary>
-    public float radius { get; init; } = 1.5f;
+    public required float radius { get; init; }
 
     /// <summary>The full price; −1 makes the point free ("FREE").</summary>
-    public int price { get; init; } = 100;
+    public required int price { get; init; }
 
     /// <summary>Seconds the warden stands on it before the payment starts.</summary>
-    public float delayTime { get; init; } = 0.5f;
+    public required float delayTime { get; init; }
 
     /// <summary>Seconds over which the price is paid while the ring fills.</summary>
-    public float progressTime { get; init; } = 2f;
+    public required float progressTime { get; init; }
 
     /// <summary>A big point shows the bare number, a small one "$" before it.</summary>
-    public bool isBigBtn { get; init; } = true;
+    public required bool isBigBtn { get; init; }
 
     /// <summary>Seconds of the bounce the unlocked object appears with.</summary>
-    public float bounceShakeTime { get; init; } = 0.8f;
+    public required float bounceShakeTime { get; init; }
 }

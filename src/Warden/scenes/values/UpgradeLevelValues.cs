@@ -7,19 +7,19 @@ namespace Warden.Scenes.Values;
 public sealed record UpgradeLevelValues
 {
     /// <summary>The point's price; the first level comes free with the building whatever it says.</summary>
-    public int price { get; init; }
+    public required int price { get; init; }
 
     /// <summary>Money per item of the building's goods made from this level on.</summary>
-    public int newGoodsPrice { get; init; }
+    public required int newGoodsPrice { get; init; }
 
     /// <summary>The order sizes of those goods: from the minimum up to, not including, the maximum.</summary>
-    public int newMinDemandCount { get; init; }
+    public required int newMinDemandCount { get; init; }
 
-    public int newMaxDemandCount { get; init; }
+    public required int newMaxDemandCount { get; init; }
 
     /// <summary>Items the building's goods stack holds.</summary>
-    public int newStackCapacity { get; init; }
+    public required int newStackCapacity { get; init; }
 
     /// <summary>Prisoners the building's queue holds.</summary>
-    public int newQueueCapacity { get; init; }
+    public required int newQueueCapacity { get; init; }
 }

@@ -6,10 +6,10 @@ namespace Warden.Scenes.Values;
 public sealed record UpgradePlaceValues
 {
     /// <summary>Centre of the pad on the floor; the tutorial's upgrade step marks the same place.</summary>
-    public Vector3 position { get; init; } = new(-3f, 0f, -18f);
+    public required Vector3 position { get; init; }
 
     /// <summary>Size of the pad and its trigger volume, x by z.</summary>
-    public float width { get; init; } = 2.4f;
+    public required float width { get; init; }
 
-    public float depth { get; init; } = 2.4f;
+    public required float depth { get; init; }
 }

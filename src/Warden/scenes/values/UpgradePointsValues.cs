@@ -9,20 +9,20 @@ namespace Warden.Scenes.Values;
 public sealed record UpgradePointsValues
 {
     /// <summary>The building's id.</summary>
-    public string buildingID { get; init; } = "";
+    public required string buildingID { get; init; }
 
     /// <summary>Where the points lie, relative to the building.</summary>
-    public Vector3 position { get; init; }
+    public required Vector3 position { get; init; }
 
-    public float radius { get; init; } = 1.1f;
+    public required float radius { get; init; }
 
-    public float delayTime { get; init; } = 0.5f;
+    public required float delayTime { get; init; }
 
-    public float progressTime { get; init; } = 2f;
+    public required float progressTime { get; init; }
 
     /// <summary>Seconds of the bounce a new room appears with.</summary>
-    public float bounceShakeTime { get; init; } = 0.6f;
+    public required float bounceShakeTime { get; init; }
 
     /// <summary>Level 1 first. The entry of the level the building starts at sets its starting values.</summary>
-    public UpgradeLevelValues[] levels { get; init; } = [];
+    public required UpgradeLevelValues[] levels { get; init; }
 }

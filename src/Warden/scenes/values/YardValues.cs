@@ -4,24 +4,24 @@ namespace Warden.Scenes.Values;
 public sealed record YardValues
 {
     /// <summary>Fence-to-fence size along x.</summary>
-    public float width { get; init; } = 40f;
+    public required float width { get; init; }
 
     /// <summary>Fence-to-fence size along z.</summary>
-    public float length { get; init; } = 60f;
+    public required float length { get; init; }
 
-    public float fenceHeight { get; init; } = 2.4f;
+    public required float fenceHeight { get; init; }
 
     /// <summary>The largest gap between two neighbouring fence posts.</summary>
-    public float fencePostSpacing { get; init; } = 4f;
+    public required float fencePostSpacing { get; init; }
 
     /// <summary>Centre of the gate gap in the near (−z) fence.</summary>
-    public float gateCenterX { get; init; }
+    public required float gateCenterX { get; init; }
 
-    public float gateWidth { get; init; } = 6f;
+    public required float gateWidth { get; init; }
 
     /// <summary>Centre of the passage in the east (+x) fence, through which the catch area is reached.</summary>
-    public float eastGapCenterZ { get; init; } = 6f;
+    public required float eastGapCenterZ { get; init; }
 
     /// <summary>Width of the east passage; 0 closes the fence.</summary>
-    public float eastGapWidth { get; init; } = 6f;
+    public required float eastGapWidth { get; init; }
 }

@@ -1,4 +1,3 @@
-using Warden.Game.UI.Guide;
 using Warden.Platform.Toolkit;
 
 namespace UI.Gaming;

@@ -1,7 +1,6 @@
 using Warden.Game.Core;
 using Warden.Game.Player;
 using Warden.Game.UI;
-using Warden.Game.UI.Guide;
 using Warden.Platform.Toolkit;
 using Warden.Services.Ads;
 

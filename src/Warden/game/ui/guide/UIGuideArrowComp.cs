@@ -1,9 +1,11 @@
 using System.Numerics;
 using Warden.Game.Core;
+using Warden.Game.UI;
+using Warden.Game.UI.Guide;
 using Warden.Platform;
 using Warden.Platform.Toolkit;
 
-namespace Warden.Game.UI.Guide;
+namespace UI.Gaming;
 
 /// <summary>
 /// The HUD's tutorial arrow: the component "GuideArrowComp" of the package "Gaming", the HUD frame's

@@ -1,11 +1,8 @@
-using Warden.Platform;
-
-namespace Warden.Game.Trade;
+namespace Warden.Platform;
 
 /// <summary>
-/// The pictures of the order panels and the cash pop-ups, loaded from the resources once per path and
-/// shared by every image that shows them. A missing picture is remembered as missing, so it is looked
-/// for only once.
+/// Pictures loaded from the resources once per path and shared by every image that shows them. A
+/// missing picture is remembered as missing, so it is looked for only once.
 /// </summary>
 public static class SpriteCache
 {
