@@ -20,4 +20,13 @@ public sealed class GameOptions
 
     /// <summary>No window and no audio device.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>The local outside services report a failed start.</summary>
+    public bool ServicesFail { get; init; }
+
+    /// <summary>The deferred deep link the app is opened with; null when none.</summary>
+    public string? DeepLink { get; init; }
+
+    /// <summary>The install referrer as a query ("utm_source=…"); null when none.</summary>
+    public string? Referrer { get; init; }
 }

@@ -16,6 +16,9 @@ public static class GameHost
             Seed = options.Seed ?? 1,
             SeedGiven = options.Seed.HasValue,
             Headless = options.Headless,
+            ServicesFail = options.ServicesFail,
+            DeepLink = options.DeepLink,
+            Referrer = options.Referrer,
         });
     }
 
