@@ -7,7 +7,9 @@ namespace Warden.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay [guide]] [--ntp HOST[:PORT]]";
+        "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay [guide]]" +
+        " [--ntp HOST[:PORT]]" +
+        " [--services-fail] [--deep-link URL] [--referrer QUERY]";
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -26,6 +28,15 @@ public static class CommandLine
                     options = options with { Autoplay = true, AutoplayGuide = guide };
                     break;
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
+                case "--services-fail": options = options with { ServicesFail = true }; break;
+                case "--deep-link":
+                    if (!TakeValue(args, ref i, arg, out var link, out error)) return null;
+                    options = options with { DeepLink = link };
+                    break;
+                case "--referrer":
+                    if (!TakeValue(args, ref i, arg, out var referrer, out error)) return null;
+                    options = options with { Referrer = referrer };
+                    break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;
                     options = options with { DataDir = Path.GetFullPath(dir) };

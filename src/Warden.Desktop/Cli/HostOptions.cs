@@ -28,6 +28,15 @@ public sealed record HostOptions
     /// <summary>The network-time server given with --ntp; it turns network time on.</summary>
     public NtpServer? Ntp { get; init; }
 
+    /// <summary>The local outside services report a failed start, so that path can be seen.</summary>
+    public bool ServicesFail { get; init; }
+
+    /// <summary>The deferred deep link to open the app with; none by default.</summary>
+    public string? DeepLink { get; init; }
+
+    /// <summary>The install referrer as a query ("utm_source=…&amp;utm_medium=…"); none by default.</summary>
+    public string? Referrer { get; init; }
+
     public static string DefaultDataDir() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "yard-warden");
 }

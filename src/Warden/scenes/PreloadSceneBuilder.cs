@@ -2,13 +2,14 @@ using Warden.Framework.Preload;
 using Warden.Framework.Timing;
 using Warden.Game.Core;
 using Warden.Platform;
+using Warden.Services.Third;
 
 namespace Warden.Scenes;
 
 /// <summary>
 /// Builds the first scene "Preload": one kept-alive object with the start-up components, which live for
 /// the whole process. The app start-up runs before the first frame; the preload start-up queues the
-/// "Preload" package, whose window loads the play scene and then opens the HUD.
+/// "Preload" package, whose window starts the outside services, loads the play scene and then opens the HUD.
 /// </summary>
 public static class PreloadSceneBuilder
 {
@@ -23,6 +24,7 @@ public static class PreloadSceneBuilder
         startup.AddComponent<GameInit>();
         startup.AddComponent<Core>();
         startup.AddComponent<KelMainThreadDispatcher>();
+        startup.AddComponent<ThirdInit>();
         startup.AddComponent<PreloadInit>();
     }
 }

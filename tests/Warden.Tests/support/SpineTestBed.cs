@@ -8,6 +8,7 @@ using Warden.Game.Core;
 using Warden.Platform;
 using Warden.Platform.Toolkit;
 using Warden.Services.Analytics;
+using Warden.Services.Third;
 
 namespace Warden.Tests.Support;
 
@@ -93,6 +94,10 @@ public sealed class SpineTestBed : IDisposable
         MainThreadDispatcher.Clear();
         AnalysticsUtil.ResetForTests();
         AnalysticsCacher.ResetForTests();
+        ThirdSDK.UseForTests(null);
+        IDFAOutpost.ResetForTests();
+        AnalysticsIniter.ResetForTests();
+        ProcrastinateThirdIniter.ResetForTests();
         GameModel.ResetForTests();
         TimeManager.ResetForTests();
         TimeUtils.ClearCache();

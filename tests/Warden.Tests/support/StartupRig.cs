@@ -10,11 +10,11 @@ namespace Warden.Tests.Support;
 /// </summary>
 public sealed class StartupRig : IDisposable
 {
-    public StartupRig(Action? beforeBoot = null)
+    public StartupRig(Action<SpineTestBed>? beforeBoot = null)
     {
         Screen.SetSize(540, 960);
         PlayerPrefs.Close();
-        beforeBoot?.Invoke();
+        beforeBoot?.Invoke(Bed);
         GameApp.Boot(Bed.Engine, new GameOptions
         {
             DataDir = Bed.DataDir,

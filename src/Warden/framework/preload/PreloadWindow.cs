@@ -5,6 +5,7 @@ using Warden.Game.Core;
 using Warden.Platform;
 using Warden.Platform.Toolkit;
 using Warden.Scenes;
+using Warden.Services.Third;
 
 namespace Warden.Framework.Preload;
 
@@ -51,7 +52,7 @@ public sealed class PreloadWindow : OcclusionFullWinExtend
     public void OnLoadComplete()
     {
         if (_loadCnt++ != 0) return;
-        // ThirdInit.inst.Init(GameModel.inst.is1stInstall) starts the outside services here.
+        ThirdInit.inst?.Init(GameModel.inst.is1stInstall);
         Engine.Current.Scenes.LoadScene(IdleSceneBuilder.SceneName);
         Timers.inst.Add(HUD_OPEN_DELAY, 1, _onPreloadDone);
     }

@@ -2,6 +2,7 @@ using Warden.Framework.Loading;
 using Warden.Framework.Timing;
 using Warden.Framework.Windows;
 using Warden.Platform;
+using Warden.Services.Third;
 
 namespace Warden.Game.Core;
 
@@ -33,7 +34,7 @@ public sealed class GameInit : Component
         ABConfig.Init();
         InitInstallRecord();
         // SoundTool.musicMixer / SoundTool.sfxMixer receive this component's mixer groups here.
-        // RmtCfgDef.InitDefault() registers the remote-configuration defaults here.
+        RmtCfgDef.InitDefault();
         WindowExtend.calleeWindowOpen = UIStacker.OnWindowOpen;
         WindowExtend.calleeWindowClose = UIStacker.OnWindowClose;
         // The asynchronous load of "Sound/button_click" into SoundCache.click and the toolkit's button
