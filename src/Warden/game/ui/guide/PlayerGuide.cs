@@ -1,3 +1,4 @@
+using UI.Gaming;
 using System.Numerics;
 using Warden.Game.Core;
 using Warden.Game.Player;
