@@ -20,4 +20,7 @@ public sealed class GameOptions
 
     /// <summary>No window and no audio device.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>The designer controls are on screen.</summary>
+    public bool Dev { get; init; }
 }

@@ -18,6 +18,9 @@ public sealed record HostOptions
     /// <summary>A bot plays through the same pointer input a person gives.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The designer controls are on screen.</summary>
+    public bool Dev { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public static string DefaultDataDir() =>

@@ -16,6 +16,7 @@ public static class GameHost
             Seed = options.Seed ?? 1,
             SeedGiven = options.Seed.HasValue,
             Headless = options.Headless,
+            Dev = options.Dev,
         });
     }
 
