@@ -23,13 +23,16 @@ public static class GameApp
 
     public static void RequestQuit() => quitRequested = true;
 
+    /// <summary>Takes a quit request back (tests; a boot does it too).</summary>
+    internal static void ForgetQuit() => quitRequested = false;
+
     public static void Boot(Engine engine, GameOptions gameOptions)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(gameOptions);
         if (string.IsNullOrWhiteSpace(gameOptions.DataDir)) throw new ArgumentException("The data folder is required.", nameof(gameOptions));
         options = gameOptions;
-        quitRequested = false;
+        ForgetQuit();
         engine.MakeCurrent();
         AppPaths.Configure(gameOptions.DataDir, gameOptions.ResourcesDir, gameOptions.StreamingDir);
         Rand.Seed(gameOptions.Seed);

@@ -77,6 +77,7 @@ public sealed class WinToolTests : IDisposable
         AssertRegisteredOrMissing(warnings, WindowId.FULL_ROOT, "Preload", "FullBannerRootWindow", "UI.Preload.PreloadBinder", "UI.Preload.UIFullBannerRootFrame");
         AssertRegisteredOrMissing(warnings, WindowId.PRELOAD, "Preload", "PreloadWindow", "UI.Preload.PreloadBinder", "UI.Preload.UIPreloadFrame");
         AssertRegisteredOrMissing(warnings, WindowId.GAMING, "Gaming", "GamingWindow", "UI.Gaming.GamingBinder", "UI.Gaming.UIGamingFrame");
+        AssertRegisteredOrMissing(warnings, WindowId.PAUSE, "Gaming", "PauseWindow", "UI.Gaming.GamingBinder", "UI.Gaming.UIPauseFrame");
     }
 
     private static void AssertRegisteredOrMissing(List<string> warnings, WindowId id, string package, string windowClass, params string[] otherClasses)

@@ -15,8 +15,8 @@ public static class WinTool
     private static bool _isRegistered;
 
     /// <summary>
-    /// Fills the registry once per process: the banner root and preload windows of "Preload", the HUD of
-    /// "Gaming". The classes belong to the packages' own code, so they are found by name; one that is
+    /// Fills the registry once per process: the banner root and preload windows of "Preload", the HUD and
+    /// the pause menu of "Gaming". The classes belong to the packages' own code, so they are found by name; one that is
     /// missing is reported and its window left unregistered.
     /// </summary>
     public static void RegisterWindows()
@@ -27,7 +27,8 @@ public static class WinTool
             (WindowId.FULL_ROOT, "UI.Preload.UIFullBannerRootFrame", "FullBannerRootWindow"),
             (WindowId.PRELOAD, "UI.Preload.UIPreloadFrame", "PreloadWindow"));
         RegisterPackage("Gaming", "UI.Gaming.GamingBinder",
-            (WindowId.GAMING, "UI.Gaming.UIGamingFrame", "GamingWindow"));
+            (WindowId.GAMING, "UI.Gaming.UIGamingFrame", "GamingWindow"),
+            (WindowId.PAUSE, "UI.Gaming.UIPauseFrame", "PauseWindow"));
     }
 
     /// <summary>Runs the binder's static BindAll, then registers every window of the list in order.</summary>
