@@ -38,7 +38,14 @@ try
 }
 catch (Exception e)
 {
-    Log.Error($"Warden.Desktop stopped on an error: {e}");
+    // The console gets what went wrong; the stack trace is for the log file, when there is one.
+    if (file == null)
+    {
+        Log.Error($"Warden.Desktop stopped on an error: {e}");
+        return 1;
+    }
+    Log.Info($"Warden.Desktop stopped on an error: {e}");
+    Log.Error($"Warden.Desktop stopped on an error: {e.GetType().Name}: {e.Message} (details in {file.Path})");
     return 1;
 }
 finally

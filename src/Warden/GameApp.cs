@@ -52,8 +52,9 @@ public static class GameApp
     }
 
     /// <summary>
-    /// Saves the running game, if there is one, and closes the preference store. Safe to call twice,
-    /// and the store is closed even when the save fails.
+    /// Saves the running game, if there is one, and closes the preference store. Every end of a run
+    /// comes here (time up, the window closed, Quit, Ctrl-C or SIGTERM), so nothing since the last event
+    /// save is lost. Safe to call twice, and the store is closed even when the save fails.
     /// </summary>
     public static void Shutdown()
     {
