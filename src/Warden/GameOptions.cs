@@ -34,4 +34,7 @@ public sealed class GameOptions
 
     /// <summary>The install referrer as a query ("utm_source=…"); null when none.</summary>
     public string? Referrer { get; init; }
+
+    /// <summary>The designer controls are on screen.</summary>
+    public bool Dev { get; init; }
 }

@@ -7,9 +7,22 @@ namespace Warden.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay [guide]]" +
-        " [--ntp HOST[:PORT]]" +
-        " [--services-fail] [--deep-link URL] [--referrer QUERY]";
+        """
+        usage: Warden.Desktop [options]
+          --data-dir DIR       where saves and logs live (default: the local app data folder + yard-warden)
+          --headless           no window or sound; game seconds run as fast as the machine can
+          --seconds S          stop after S seconds (game seconds headless, real seconds in a window)
+          --seed N             repeat a run: the same seed plays the same way
+          --screenshot FILE    save the last frame as a PNG (window only)
+          --autoplay [guide]   a bot plays through the touch input; "guide" knows only what the tutorial shows
+          --dev                show the designer controls (money, criminals, speed, clear data)
+          --ntp HOST[:PORT]    take the UTC time from that network-time server
+          --services-fail      the local outside services report a failed start
+          --deep-link URL      open the app as from this deep link
+          --referrer QUERY     the install referrer, e.g. utm_source=x&utm_medium=y
+          --help               this text
+        In the window: mouse drags the joystick, arrows or WASD steer, Escape pauses (Quit saves and exits).
+        """;
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -27,6 +40,7 @@ public static class CommandLine
                     if (guide) i++;
                     options = options with { Autoplay = true, AutoplayGuide = guide };
                     break;
+                case "--dev": options = options with { Dev = true }; break;
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
                 case "--services-fail": options = options with { ServicesFail = true }; break;
                 case "--deep-link":
@@ -39,13 +53,15 @@ public static class CommandLine
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;
-                    options = options with { DataDir = Path.GetFullPath(dir) };
+                    if (!TryFullPath(dir, out var dataDir))
+                        return Fail($"--data-dir wants a folder name, got '{dir}'", out error);
+                    options = options with { DataDir = dataDir };
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, arg, out var shot, out error)) return null;
-                    if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || !TryFullPath(shot, out var shotPath))
                         return Fail($"--screenshot wants a .png file name, got '{shot}'", out error);
-                    options = options with { ScreenshotPath = Path.GetFullPath(shot) };
+                    options = options with { ScreenshotPath = shotPath };
                     break;
                 case "--seconds":
                     if (!TakeValue(args, ref i, arg, out var s, out error)) return null;
@@ -85,6 +101,22 @@ public static class CommandLine
         }
         value = args[++i];
         return true;
+    }
+
+    // An empty name or one the system cannot take as a path (a NUL in it) is an argument error.
+    private static bool TryFullPath(string name, out string fullPath)
+    {
+        fullPath = "";
+        if (string.IsNullOrWhiteSpace(name) || name.Contains('\0')) return false;
+        try
+        {
+            fullPath = Path.GetFullPath(name);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
     }
 
     private static HostOptions? Fail(string message, out string error)

@@ -2,7 +2,8 @@ namespace Warden.Platform;
 
 /// <summary>
 /// The one logging entry point of the process. Sinks are added by the host; with none the lines are
-/// dropped, which keeps tests quiet unless they listen.
+/// dropped, which keeps tests quiet unless they listen. Logging never throws: a sink that fails loses
+/// the line, and the others still get it.
 /// </summary>
 public static class Log
 {
@@ -21,6 +22,8 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    public static void Notice(string message) => Write(LogLevel.Notice, message);
+
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -30,7 +33,10 @@ public static class Log
         lock (gate)
         {
             foreach (var sink in sinks)
-                sink.Write(level, message);
+            {
+                try { sink.Write(level, message); }
+                catch (Exception) { /* a broken sink must not take the caller down with it */ }
+            }
         }
     }
 }

@@ -20,7 +20,7 @@ public static class WinTool
 
     /// <summary>
     /// Fills the registry once per process: the banner root and preload windows of "Preload", then the
-    /// HUD of "Gaming".
+    /// HUD and the pause menu of "Gaming".
     /// </summary>
     public static void RegisterWindows()
     {
@@ -30,7 +30,8 @@ public static class WinTool
             [new Window((int)WindowId.FULL_ROOT, typeof(UIFullBannerRootFrame), typeof(FullBannerRootWindow), false),
              new Window((int)WindowId.PRELOAD, typeof(UIPreloadFrame), typeof(PreloadWindow), false)]);
         InitWindowPackage(typeof(GamingBinder), "Gaming",
-            [new Window((int)WindowId.GAMING, typeof(UIGamingFrame), typeof(GamingWindow), false)]);
+            [new Window((int)WindowId.GAMING, typeof(UIGamingFrame), typeof(GamingWindow), false),
+             new Window((int)WindowId.PAUSE, typeof(UIPauseFrame), typeof(PauseWindow), false)]);
     }
 
     /// <summary>Runs the binder's static BindAll, then registers every window of the list in order.</summary>

@@ -125,6 +125,17 @@ public sealed class UIGamingFrame : GComponent
 
     private void OnUpgradeFrameCome() => frmUpgrade.UpdateAllButton();
 
+    /// <summary>
+    /// The back key's first stop: a panel on screen, and not already going, closes as its close button
+    /// closes it. False when none shows.
+    /// </summary>
+    public bool CloseShownPanel()
+    {
+        if (!frmUpgrade.visible || frmUpdateHolder.tlUpgradeFrameBack.playing) return false;
+        frmUpgrade.btnCloseUpgrade.onClick.Call();
+        return true;
+    }
+
     /// <summary>The warden left the spot or closed the panel: a coming panel stops at its end, a shown one slides out.</summary>
     private void OnUpgradeFrameClose(MsgPayload payload)
     {
