@@ -71,6 +71,8 @@ public sealed class CanvasRenderer
     {
         // Our screen space counts y up from the bottom; Raylib's 2D counts down from the top.
         var toRaylib = Matrix4x4.CreateScale(1f, -1f, 0f) * Matrix4x4.CreateTranslation(0f, Screen.height, ScreenDepth);
+        // Screen canvases lie over the whole 3D pass, labels included, whatever depth state it left.
+        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         for (var c = 0; c < canvases.Count; c++)
         {

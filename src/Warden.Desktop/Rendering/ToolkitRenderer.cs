@@ -38,6 +38,8 @@ public sealed class ToolkitRenderer
         if (!Engine.HasCurrent) return;
         var root = GRoot.inst;
         if (root.numChildren == 0) return;
+        // The HUD and every window lie over the 3D world and its labels: never depth-tested.
+        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         DrawObject(root, Matrix3x2.Identity, 1f, false);
         Rlgl.DrawRenderBatchActive();
