@@ -6,7 +6,7 @@ namespace Warden.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay]";
+        "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay] [--msaa]";
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -20,6 +20,7 @@ public static class CommandLine
             {
                 case "--headless": options = options with { Headless = true }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
+                case "--msaa": options = options with { Msaa = true }; break;
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;

@@ -18,6 +18,9 @@ public sealed record HostOptions
     /// <summary>A bot plays through the same pointer input a person gives.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>4× multisampling in the window; off by default, as software renderers pay dearly for it.</summary>
+    public bool Msaa { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public static string DefaultDataDir() =>

@@ -19,10 +19,13 @@ public sealed class WindowHost
 
     public WindowHost(HostOptions options) => this.options = options;
 
+    /// <summary>Frame timings and draw counts, for the F1 overlay and the window benchmark.</summary>
+    public FrameStats Stats { get; } = new();
+
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Yard Warden");
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -36,40 +39,43 @@ public sealed class WindowHost
         var audio = new RaylibAudioBackend();
         Audio.Backend = audio;
         var overlay = new StatsOverlay();
+        var pacer = new FramePacer();
+        // Raylib's own limiter is off: the pacer waits after the swap, so the swap alone is timed.
+        Raylib.SetTargetFPS(0);
         var wall = Stopwatch.StartNew();
         try
         {
             GameHost.Boot(engine, options);
             var bot = options.Autoplay ? new AutoplayBot(options.Seed ?? 1) : null;
-            var appliedFrameRate = -1;
             var firstFrame = true;
             while (!Raylib.WindowShouldClose())
             {
+                Stats.BeginFrame();
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 RaylibInput.Poll();
                 // The bot's finger replaces the mouse; the keys still steer when it lets go.
                 bot?.Step();
                 engine.Tick();
                 // The game sets its frame rate during start-up; follow it when it changes.
-                if (Screen.targetFrameRate != appliedFrameRate)
-                {
-                    appliedFrameRate = Screen.targetFrameRate;
-                    Raylib.SetTargetFPS(appliedFrameRate);
-                }
+                pacer.targetFrameRate = Screen.targetFrameRate;
                 var last = options.Seconds is { } s && wall.Elapsed.TotalSeconds >= s;
                 Raylib.BeginDrawing();
                 renderer.Draw(engine.Renderables);
                 canvasRenderer.Draw(engine);
                 toolkitRenderer.Draw();
-                overlay.Draw(engine, renderer);
+                overlay.Draw(engine, Stats);
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+                Stats.BeginSwap();
                 Raylib.EndDrawing();
+                Stats.EndSwap(renderer.DrawCalls, 0, engine.Renderables.Models.Count);
                 if (firstFrame)
                 {
-                    Log.Info($"First frame after {wall.Elapsed.TotalMilliseconds:0} ms in the window.");
+                    var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                    Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after start-up ({wall.Elapsed.TotalMilliseconds:0} ms after the window and renderer were ready).");
                     firstFrame = false;
                 }
                 if (last) break;
+                pacer.Wait();
             }
         }
         finally
