@@ -24,6 +24,7 @@ public sealed class WindowHost
 
     public int Run()
     {
+        NativeHeap.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Yard Warden");
@@ -59,6 +60,7 @@ public sealed class WindowHost
                 // The game sets its frame rate during start-up; follow it when it changes.
                 pacer.targetFrameRate = Screen.targetFrameRate;
                 var last = options.Seconds is { } s && wall.Elapsed.TotalSeconds >= s;
+                Stats.BeginDraw();
                 Raylib.BeginDrawing();
                 renderer.Draw(engine.Renderables);
                 canvasRenderer.Draw(engine);
@@ -67,7 +69,7 @@ public sealed class WindowHost
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
                 Stats.BeginSwap();
                 Raylib.EndDrawing();
-                Stats.EndSwap(renderer.DrawCalls, 0, engine.Renderables.Models.Count);
+                Stats.EndSwap(renderer.DrawCalls, canvasRenderer.DrawCalls + toolkitRenderer.DrawCalls, renderer.ModelCount);
                 if (firstFrame)
                 {
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;

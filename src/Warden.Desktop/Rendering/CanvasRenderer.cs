@@ -30,8 +30,12 @@ public sealed class CanvasRenderer
         texts = new CanvasText(geometry, fonts);
     }
 
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls => geometry.DrawCalls;
+
     public void Draw(Engine engine)
     {
+        geometry.ResetDrawCalls();
         var system = engine.Canvases;
         system.Refresh();
         var canvases = system.canvasesInDrawOrder;
@@ -61,7 +65,7 @@ public sealed class CanvasRenderer
             }
         }
         // The batch is drawn with the depth state of the moment it is flushed.
-        Rlgl.DrawRenderBatchActive();
+        geometry.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
@@ -86,7 +90,7 @@ public sealed class CanvasRenderer
                 DrawGraphic(g, toPixels * toRaylib, pixelsPerUnit);
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        geometry.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 

@@ -17,6 +17,8 @@ public sealed class FrameStats
 
     private long frameStart;
     private long swapStart;
+    private long allocatedAtDraw;
+    private long drawAllocation;
     private long firstFrameAt;
     private long windowStart;
     private int windowFrames;
@@ -32,6 +34,10 @@ public sealed class FrameStats
     public long sceneDrawCalls { get; private set; }
     public long uiDrawCalls { get; private set; }
     public long models { get; private set; }
+
+    /// <summary>Counted frames whose drawing (from <see cref="BeginDraw"/> to the swap) allocated, and the bytes.</summary>
+    public long framesAllocatingInDraw { get; private set; }
+    public long drawAllocatedBytes { get; private set; }
     public double measuredSeconds { get; private set; }
 
     /// <summary>The process's CPU time when the sums started, for the share of a core it used.</summary>
@@ -46,7 +52,14 @@ public sealed class FrameStats
 
     public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
 
-    public void BeginSwap() => swapStart = Stopwatch.GetTimestamp();
+    /// <summary>Where the frame's drawing starts, after the game's tick.</summary>
+    public void BeginDraw() => allocatedAtDraw = GC.GetAllocatedBytesForCurrentThread();
+
+    public void BeginSwap()
+    {
+        drawAllocation = GC.GetAllocatedBytesForCurrentThread() - allocatedAtDraw;
+        swapStart = Stopwatch.GetTimestamp();
+    }
 
     /// <summary>After the swap: files the frame with what it drew.</summary>
     public void EndSwap(int sceneDraws, int uiDraws, int modelCount)
@@ -67,6 +80,8 @@ public sealed class FrameStats
         workMs += work;
         swapMs += swap;
         sceneDrawCalls += sceneDraws;
+        if (drawAllocation > 0) framesAllocatingInDraw++;
+        drawAllocatedBytes += drawAllocation;
         uiDrawCalls += uiDraws;
         models += modelCount;
     }

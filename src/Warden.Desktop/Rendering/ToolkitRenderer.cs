@@ -33,8 +33,12 @@ public sealed class ToolkitRenderer
     }
 
     /// <summary>Draws the current engine's root; call inside the frame's drawing, after the 3D scene and the canvases.</summary>
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls => geometry.DrawCalls;
+
     public void Draw()
     {
+        geometry.ResetDrawCalls();
         if (!Engine.HasCurrent) return;
         var root = GRoot.inst;
         if (root.numChildren == 0) return;
@@ -42,7 +46,7 @@ public sealed class ToolkitRenderer
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         DrawObject(root, Matrix3x2.Identity, 1f, false);
-        Rlgl.DrawRenderBatchActive();
+        geometry.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 
