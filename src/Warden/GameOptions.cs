@@ -25,4 +25,7 @@ public sealed class GameOptions
 
     /// <summary>The one network-time server to ask (--ntp); network time is then on whatever the settings say.</summary>
     public NtpServer? NtpServer { get; init; }
+
+    /// <summary>The language code to play in (--lang); null takes the system language.</summary>
+    public string? Langue { get; init; }
 }

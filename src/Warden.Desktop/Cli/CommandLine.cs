@@ -1,4 +1,5 @@
 using System.Globalization;
+using Warden.Framework.Localisation;
 using Warden.Framework.Timing;
 
 namespace Warden.Desktop;
@@ -7,7 +8,7 @@ namespace Warden.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay [guide]] [--ntp HOST[:PORT]]";
+        "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay [guide]] [--ntp HOST[:PORT]] [--lang CODE]";
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -53,6 +54,12 @@ public static class CommandLine
                     if (!TakeValue(args, ref i, arg, out var ntp, out error)) return null;
                     if (!NtpServer.TryParse(ntp, out var server, out var why)) return Fail($"--ntp wants HOST[:PORT]: {why}", out error);
                     options = options with { Ntp = server };
+                    break;
+                case "--lang":
+                    if (!TakeValue(args, ref i, arg, out var lang, out error)) return null;
+                    if (!LangueCode.IsKnown(lang))
+                        return Fail($"--lang wants one of {string.Join(", ", LangueCode.all)}, got '{lang}'", out error);
+                    options = options with { Langue = lang };
                     break;
                 default:
                     return Fail($"unknown argument '{arg}'", out error);

@@ -28,6 +28,9 @@ public sealed record HostOptions
     /// <summary>The network-time server given with --ntp; it turns network time on.</summary>
     public NtpServer? Ntp { get; init; }
 
+    /// <summary>The language code given with --lang, one of the twenty the game ships.</summary>
+    public string? Langue { get; init; }
+
     public static string DefaultDataDir() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "yard-warden");
 }

@@ -3,6 +3,7 @@ using Warden.Framework;
 using Warden.Framework.Settings;
 using Warden.Framework.Timing;
 using Warden.Framework.Loading;
+using Warden.Framework.Localisation;
 using Warden.Framework.Windows;
 using Warden.Game.Core;
 using Warden.Platform;
@@ -110,5 +111,9 @@ public sealed class SpineTestBed : IDisposable
         OcclusionFullWinExtend.FixBottomHeight = 0f;
         ABConfig.USE_BANNER = true;
         UBBParser.inst = new UBBParser();
+        LangueModel.ResetForTests();
+        LangueTool.systemLocale = FakeLocale.English;
+        UIPackage.ClearStringsSource();
+        UIConfig.defaultFont = UIConfig.BuiltInFont;
     }
 }
