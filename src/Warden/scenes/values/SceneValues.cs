@@ -61,6 +61,8 @@ public sealed record SceneValues
 
     public DesignerControlsValues designerControls { get; init; } = new();
 
+    public SoundValues sound { get; init; } = new();
+
     /// <summary>The built-in values, used when the file cannot be read.</summary>
     public static SceneValues Defaults => new();
 

@@ -157,7 +157,11 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
         if (_delayTimer <= delayTime) return;
         _progressTimer += step;
         PayInstalment();
-        if (_currentPrice == 0) GetThisConstruction();
+        if (_currentPrice == 0)
+        {
+            YardSounds.Play(YardSound.Unlock);
+            GetThisConstruction();
+        }
         UpdateBtnUI();
         SavePurchaseBtn();
     }
