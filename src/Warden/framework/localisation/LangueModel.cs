@@ -16,6 +16,7 @@ public sealed class LangueModel
 
     private readonly Dictionary<string, string> _dicCodeText = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _dicTemplateText = new(StringComparer.Ordinal);
+    private readonly HashSet<int> _textCodePoints = new();
 
     private LangueModel()
     {
@@ -29,6 +30,9 @@ public sealed class LangueModel
     public string langueCode { get; private set; } = LangueCode.zh_CN;
 
     public string isoCode { get; private set; } = LangueCode.zh_CN;
+
+    /// <summary>Every character of the loaded tables, sources included: what the UI fonts must be able to draw.</summary>
+    public IReadOnlyCollection<int> textCodePoints => _textCodePoints;
 
     /// <summary>Entries of the code-text table now in use.</summary>
     public int codeTextCount => _dicCodeText.Count;
@@ -44,6 +48,7 @@ public sealed class LangueModel
     /// <summary>Loads both tables again for <see cref="langueCode"/>.</summary>
     public void LoadLangue()
     {
+        _textCodePoints.Clear();
         LoadCodeText();
         LoadUIText();
     }
@@ -80,6 +85,20 @@ public sealed class LangueModel
         }
         _dicCodeText.Clear();
         CodeTextReader.Read(asset.text, _dicCodeText, path);
+        foreach (var (original, text) in _dicCodeText)
+        {
+            AddCodePoints(original);
+            AddCodePoints(text);
+        }
+    }
+
+    private void AddCodePoints(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsSurrogatePair(text, i)) _textCodePoints.Add(char.ConvertToUtf32(text[i], text[++i]));
+            else _textCodePoints.Add(text[i]);
+        }
     }
 
     private void LoadUIText()
@@ -91,5 +110,6 @@ public sealed class LangueModel
             return;
         }
         UIPackage.SetStringsSource(asset.text);
+        AddCodePoints(asset.text);
     }
 }
