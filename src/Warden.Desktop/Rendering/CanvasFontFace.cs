@@ -145,7 +145,9 @@ internal sealed unsafe class CanvasFontFace : IDisposable
     public int OffsetY(int glyph) => offsetY[glyph];
 
     /// <summary>How far the pen moves after the glyph, in atlas pixels.</summary>
-    public float Advance(int glyph) => advance[glyph] != 0 ? advance[glyph] : recs[glyph].Width;
+    /// <remarks>Marks that sit over the letter before them (Thai vowels and tones) move it by nothing; only
+    /// Raylib's built-in font, which records no advances, goes by the glyph's width.</remarks>
+    public float Advance(int glyph) => advance[glyph] != 0 || owned ? advance[glyph] : recs[glyph].Width;
 
     public void Dispose()
     {
