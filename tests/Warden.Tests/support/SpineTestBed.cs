@@ -3,6 +3,8 @@ using Warden.Framework;
 using Warden.Framework.Settings;
 using Warden.Framework.Timing;
 using Warden.Framework.Loading;
+using Warden.Framework.Localisation;
+using Warden.Framework.Sound;
 using Warden.Framework.Windows;
 using Warden.Game.Core;
 using Warden.Platform;
@@ -115,5 +117,12 @@ public sealed class SpineTestBed : IDisposable
         OcclusionFullWinExtend.FixBottomHeight = 0f;
         ABConfig.USE_BANNER = true;
         UBBParser.inst = new UBBParser();
+        LangueModel.ResetForTests();
+        SoundCache.ResetForTests();
+        UISoundCache._dictCache.Clear();
+        UIConfig.buttonSound = null;
+        LangueTool.systemLocale = FakeLocale.English;
+        UIPackage.ClearStringsSource();
+        UIConfig.defaultFont = UIConfig.BuiltInFont;
     }
 }

@@ -15,6 +15,24 @@ public sealed class StartupRig : IDisposable
         Screen.SetSize(540, 960);
         PlayerPrefs.Close();
         beforeBoot?.Invoke(Bed);
+        Boot();
+    }
+
+    public SpineTestBed Bed { get; } = new();
+
+    public MemoryLogSink Logs => Bed.Logs;
+
+    /// <summary>Quits as the hosts do and starts the app again on the same data folder; nothing has run until the next step.</summary>
+    public void Restart()
+    {
+        GameApp.Shutdown();
+        Bed.Restart();
+        PlayerPrefs.Close();
+        Boot();
+    }
+
+    private void Boot()
+    {
         GameApp.Boot(Bed.Engine, new GameOptions
         {
             DataDir = Bed.DataDir,
@@ -24,10 +42,6 @@ public sealed class StartupRig : IDisposable
             Headless = true,
         });
     }
-
-    public SpineTestBed Bed { get; } = new();
-
-    public MemoryLogSink Logs => Bed.Logs;
 
     public void Step(int frames = 1) => Bed.Step(frames);
 

@@ -98,6 +98,7 @@ public sealed class PlayerCollision : Singleton<PlayerCollision>, ITriggerEnter,
         if (prisoner == null) return;
         anim?.SetBool(WardenAnimation.IS_ATTACKING, true);
         other.gameObject.tag = PrisonerTags.FOLLOWER;
+        YardSounds.Play(YardSound.Catch);
         prisoner.anim?.Play(CriminalAnimation.HIT);
         prisoner.nav.isStopped = true;
     }

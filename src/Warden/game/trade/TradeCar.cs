@@ -228,6 +228,7 @@ public sealed class TradeCar : Component, ITradeCar
             delivered.Clear();
         }
         if (moneyFX != null) moneyFX.Play();
+        YardSounds.Play(YardSound.Sale);
         MoneyManager.instance?.AddMoney(ref income);
         PlayerUI.instance?.SetMoneyUI(true, income);
         Drive(leaveTrans, null);

@@ -165,6 +165,7 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
         item.transform.LocalRotateTo(item.takeRotate, goodsTakeDuration);
         bag.CheckHaveGoods();
         bag.CheckMax();
+        YardSounds.Play(YardSound.PickUp);
         return true;
     }
 

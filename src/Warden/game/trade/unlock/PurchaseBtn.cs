@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Warden.Framework.Localisation;
 using Warden.Game.Core;
 using Warden.Game.Player;
 using Warden.Game.Prison;
@@ -157,7 +158,11 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
         if (_delayTimer <= delayTime) return;
         _progressTimer += step;
         PayInstalment();
-        if (_currentPrice == 0) GetThisConstruction();
+        if (_currentPrice == 0)
+        {
+            YardSounds.Play(YardSound.Unlock);
+            GetThisConstruction();
+        }
         UpdateBtnUI();
         SavePurchaseBtn();
     }
@@ -376,7 +381,7 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
     /// <summary>"FREE" for a free point; otherwise the bare number on a big point, "$" and the number on a small one.</summary>
     public static string PriceLabel(int currentPrice, bool isBigBtn)
     {
-        if (currentPrice == FREE_PRICE) return FREE_TEXT;
+        if (currentPrice == FREE_PRICE) return GameText._(FREE_TEXT);
         return isBigBtn ? Decimal(currentPrice) : DOLLAR + Decimal(currentPrice);
     }
 
