@@ -6,8 +6,9 @@ namespace Warden.Bench;
 
 /// <summary>
 /// Times the preference store on a real file in a temp folder: one committed SetInt (the
-/// write-through style), a 60-key batch shaped like a whole game save (the budget is 1 ms), and
-/// opening a store that holds those keys. Usage: prefs [iterations] (default 500).
+/// write-through style), a 60-key batch shaped like a whole game save, and opening a store that
+/// holds those keys. Then the game's own save in a 30-minute yard (<see cref="YardSaveBench"/>).
+/// Usage: prefs [iterations] (default 500).
 /// </summary>
 public static class PrefsBench
 {
@@ -26,6 +27,7 @@ public static class PrefsBench
         {
             Directory.Delete(dir, recursive: true);
         }
+        YardSaveBench.Run();
     }
 
     private static void Measure(string dir, int iterations)
@@ -85,7 +87,7 @@ public static class PrefsBench
     }
 
     /// <summary>Runs the action the given number of times and returns each run's duration in microseconds.</summary>
-    private static double[] Repeat(int count, Action<int> action)
+    internal static double[] Repeat(int count, Action<int> action)
     {
         var samples = new double[count];
         for (var i = 0; i < count; i++)
@@ -97,10 +99,10 @@ public static class PrefsBench
         return samples;
     }
 
-    private static void Report(string what, double[] samples) =>
+    internal static void Report(string what, double[] samples) =>
         Console.WriteLine($"  {what,-36} median {Percentile(samples, 0.5),8:F1} us   p95 {Percentile(samples, 0.95),8:F1} us");
 
-    private static double Percentile(double[] samples, double fraction)
+    internal static double Percentile(double[] samples, double fraction)
     {
         var sorted = (double[])samples.Clone();
         Array.Sort(sorted);

@@ -1,6 +1,7 @@
 using Warden.Debugging;
 using Warden.Framework;
 using Warden.Game.Core;
+using Warden.Game.UI.Guide;
 using Warden.Platform;
 using Warden.Services.Analytics;
 
@@ -88,6 +89,9 @@ public sealed class SpineTestBed : IDisposable
         AnalysticsUtil.ResetForTests();
         AnalysticsCacher.ResetForTests();
         GameModel.ResetForTests();
+        GamePrefs.ResetForTests();
+        SaveGuard.ResetForTests();
+        GuideSaveFile.ResetForTests();
         GameManager.unlockOrder = 0;
         GlobalDef.useAliyun = false;
         GlobalDef.ratioScreenWH = 0.5f;

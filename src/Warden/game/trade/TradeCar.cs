@@ -306,7 +306,7 @@ public sealed class TradeCar : Component, ITradeCar
             GamePrefs.SetCurrentCount(carID, i, lstGoodsDemands[i].lstGoods.Count);
             GamePrefs.SetDemandCount(carID, i, lstGoodsDemands[i].demandCount);
         }
-        GamePrefs.SetCarGoodsType(carID, goodsType.ToString());
+        GamePrefs.SetCarGoodsType(carID, GoodsTypeNames[(int)goodsType]);
         GamePrefs.SetCarOrderID(carID, currentOrderID);
         GamePrefs.SetCarCanTrade(carID, canTrade || _isFinishing);
     }
@@ -343,12 +343,27 @@ public sealed class TradeCar : Component, ITradeCar
         CheckDemandCount();
     }
 
+    // The member names, made once: naming the kind at every save would allocate.
+    private static readonly string[] GoodsTypeNames = Enum.GetNames<GoodsType>();
+
     // An unknown kind name makes no lines: such an order counts as full and is paid (0) after load.
     private void RestoreLines(string savedType)
     {
-        if (!Enum.GetNames<GoodsType>().Contains(savedType)) return;
+        if (!Enum.GetNames<GoodsType>().Contains(savedType))
+        {
+            GamePrefs.Report(SaveKeys.CarGoodsType(carID), $"'{savedType}', no kind of goods", "an order with no lines");
+            return;
+        }
         goodsType = Enum.Parse<GoodsType>(savedType);
-        SetDemand(false, [GamePrefs.GetDemandCount(carID, 0), GamePrefs.GetDemandCount(carID, 1)]);
+        SetDemand(false, [SavedDemandCount(0), SavedDemandCount(1)]);
+    }
+
+    // No order ever asked for more than the largest order size of any goods, or than the first order.
+    private int SavedDemandCount(int demandIndex)
+    {
+        var most = firstDemandCount;
+        for (var i = 0; i < lstGoodsTemplate.Count; i++) most = Math.Max(most, lstGoodsTemplate[i].maxDemandCount);
+        return GamePrefs.AtMost(SaveKeys.CarDemandCount(carID, demandIndex), GamePrefs.GetDemandCount(carID, demandIndex), most);
     }
 
     private void RestoreDeliveredGoods()
@@ -358,7 +373,7 @@ public sealed class TradeCar : Component, ITradeCar
             var demand = lstGoodsDemands[i];
             var template = TemplateOf(demand.demandType);
             if (template == null || goodsPointsTrans == null) continue;
-            var count = GamePrefs.GetCurrentCount(carID, i);
+            var count = GamePrefs.AtMost(SaveKeys.CarCurrentCount(carID, i), GamePrefs.GetCurrentCount(carID, i), demand.demandCount);
             for (var k = 0; k < count; k++)
             {
                 var item = GameObject.Instantiate(template, goodsPointsTrans);

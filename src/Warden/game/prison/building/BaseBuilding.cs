@@ -343,6 +343,7 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
     public void LoadBuilding()
     {
         currentLevel = GamePrefs.GetBuildingLevel(buildingID);
+        if (buildingData != null) currentLevel = GamePrefs.AtMost(SaveKeys.BuildingLevel(buildingID), currentLevel, MaxLevel);
         if (!GamePrefs.HasBuildingLevel(buildingID)) currentLevel = Math.Max(currentLevel, startLevel);
         if (currentLevel <= 0) return;
         gameObject.SetActive(true);
@@ -369,7 +370,7 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
     {
         CountSlots();
         InitBuilding();
-        var count = GamePrefs.GetQueueCount(buildingID);
+        var count = SavedQueueCount();
         for (var i = 0; i < count; i++)
         {
             var prisoner = RebuildPrisoner(queuePoints);
@@ -381,6 +382,10 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
         }
         UpdateQueueUI();
     }
+
+    /// <summary>The saved prisoners, at most as many as the queue and the rooms can hold.</summary>
+    protected int SavedQueueCount() =>
+        GamePrefs.AtMost(SaveKeys.BuildingQueueCount(buildingID), GamePrefs.GetQueueCount(buildingID), queueCapcity + (rooms?.childCount ?? 0));
 
     /// <summary>A criminal made from the game manager's template at <paramref name="parent"/>, as its child, or none without a template.</summary>
     protected static Prisoner? RebuildPrisoner(Transform? parent)

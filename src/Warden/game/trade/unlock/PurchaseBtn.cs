@@ -399,7 +399,7 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
     {
         _priceText = FindPriceText();
         _hasState = true;
-        if (GamePrefs.TryLoadPurchase(purchaseBtnID, out var savedPrice, out var savedProgress))
+        if (GamePrefs.TryLoadPurchase(purchaseBtnID, price, progressTime, out var savedPrice, out var savedProgress))
         {
             _currentPrice = savedPrice;
             _progressTimer = savedProgress;
