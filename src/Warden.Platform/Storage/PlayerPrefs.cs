@@ -56,6 +56,9 @@ public static class PlayerPrefs
     /// <summary>The type the key holds, or null when it is absent.</summary>
     public static PrefType? TypeOf(string key) => Current.TypeOf(key);
 
+    /// <summary>True when the file has a row for the key that the store skipped at open (and has not replaced since).</summary>
+    public static bool IsSkipped(string key) => store?.IsSkipped(key) ?? false;
+
     public static void DeleteKey(string key) => Current.DeleteKey(key);
 
     public static void DeleteAll() => Current.DeleteAll();

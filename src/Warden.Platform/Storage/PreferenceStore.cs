@@ -46,6 +46,7 @@ public sealed class PreferenceStore : IDisposable
 
     private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
+    private readonly HashSet<string> skipped = new(StringComparer.Ordinal);
     private readonly Func<long> clock;
     private SqliteConnection connection = null!;
     private SqliteCommand upsert = null!;
@@ -117,6 +118,13 @@ public sealed class PreferenceStore : IDisposable
         return values.ContainsKey(key);
     }
 
+    /// <summary>True when the file has a row for the key that was skipped at open and not replaced since.</summary>
+    public bool IsSkipped(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return skipped.Count > 0 && skipped.Contains(key);
+    }
+
     /// <summary>The type the key holds, or null when it is absent.</summary>
     public PrefType? TypeOf(string key)
     {
@@ -149,6 +157,7 @@ public sealed class PreferenceStore : IDisposable
         ThrowIfDisposed();
         // Also when memory lacks it: a row skipped at load is still in the file.
         values.Remove(key);
+        skipped.Remove(key);
         dirty.Add(key);
         FlushOutsideBatch();
     }
@@ -157,6 +166,7 @@ public sealed class PreferenceStore : IDisposable
     {
         ThrowIfDisposed();
         values.Clear();
+        skipped.Clear();
         dirty.Clear();
         clearPending = true;
         FlushOutsideBatch();
@@ -313,6 +323,7 @@ public sealed class PreferenceStore : IDisposable
     private void ReloadAll()
     {
         values.Clear();
+        skipped.Clear();
         try
         {
             LoadAll();
@@ -331,7 +342,7 @@ public sealed class PreferenceStore : IDisposable
             "SELECT typeof(key), length(key), CASE WHEN length(key) <= " + MaxKeyLength + " THEN key END, " +
             "type, typeof(value), length(value), CASE WHEN length(value) <= " + MaxValueLength + " THEN value END FROM prefs";
         using var reader = command.ExecuteReader();
-        var skipped = 0;
+        var skippedRows = 0;
         while (reader.Read())
         {
             var problem = TryReadRow(reader, out var key, out var value);
@@ -340,9 +351,10 @@ public sealed class PreferenceStore : IDisposable
                 values[key!] = value;
                 continue;
             }
-            if (++skipped <= SkipsLoggedOneByOne) Log.Warning(key == null ? $"Preference row skipped: {problem}." : $"Preference '{key}' skipped: {problem}.");
+            if (key != null) skipped.Add(key);
+            if (++skippedRows <= SkipsLoggedOneByOne) Log.Warning(key == null ? $"Preference row skipped: {problem}." : $"Preference '{key}' skipped: {problem}.");
         }
-        if (skipped > SkipsLoggedOneByOne) Log.Warning($"{skipped - SkipsLoggedOneByOne} more unreadable preference rows skipped.");
+        if (skippedRows > SkipsLoggedOneByOne) Log.Warning($"{skippedRows - SkipsLoggedOneByOne} more unreadable preference rows skipped.");
     }
 
     /// <summary>Null when the row holds a value the store could have written; otherwise why not.</summary>
@@ -386,6 +398,7 @@ public sealed class PreferenceStore : IDisposable
         if (values.TryGetValue(key, out var held) && held.SameAs(value)) return;
         values[key] = value;
         dirty.Add(key);
+        if (skipped.Count > 0) skipped.Remove(key);
         FlushOutsideBatch();
     }
 

@@ -24,7 +24,18 @@ public sealed class AutoplayGame : IDisposable
     private readonly SpineTestBed bed = new();
 
     public AutoplayGame()
+        : this(null)
     {
+    }
+
+    /// <summary>A game whose data folder <paramref name="prepareDataDir"/> fills before the first start, with the store closed.</summary>
+    public AutoplayGame(Action<string>? prepareDataDir)
+    {
+        if (prepareDataDir != null)
+        {
+            PlayerPrefs.Close();
+            prepareDataDir(bed.DataDir);
+        }
         Boot();
     }
 

@@ -174,7 +174,10 @@ public static class GamePrefs
     /// negative level reads as that default too. The building itself limits it to its top level.
     /// </summary>
     public static int GetBuildingLevel(string buildingID) =>
-        ReadInt(SaveKeys.BuildingLevel(buildingID), buildingID == SaveKeys.BUILDING_C ? 1 : 0);
+        ReadInt(SaveKeys.BuildingLevel(buildingID), GetBuildingLevelWhenAbsent(buildingID));
+
+    /// <summary>The level of a building with no level saved: 1 for building "c", 0 (locked) for the others.</summary>
+    public static int GetBuildingLevelWhenAbsent(string buildingID) => buildingID == SaveKeys.BUILDING_C ? 1 : 0;
 
     public static bool HasBuildingLevel(string buildingID) => IsSaved(SaveKeys.BuildingLevel(buildingID));
 
@@ -241,7 +244,7 @@ public static class GamePrefs
         WriteInt(SaveKeys.CarCurrentOrderID(carID), orderNumber);
 
     /// <summary>True when the car was saved parked and trading.</summary>
-    public static bool GetCarCanTrade(string carID) => ReadInt(SaveKeys.CarCanTrade(carID), 0, 0, 1) == 1;
+    public static bool GetCarCanTrade(string carID) => ReadFlag(SaveKeys.CarCanTrade(carID));
 
     public static void SetCarCanTrade(string carID, bool canTrade) =>
         WriteInt(SaveKeys.CarCanTrade(carID), canTrade ? 1 : 0);
@@ -313,7 +316,7 @@ public static class GamePrefs
     /// <summary>1 while the upgrade hint is armed.</summary>
     public static int havePlayerUpdateGuide
     {
-        get => ReadInt(SaveKeys.HAVE_PLAYER_UPDATE_GUIDE, 0, 0, 1);
+        get => ReadFlag(SaveKeys.HAVE_PLAYER_UPDATE_GUIDE) ? 1 : 0;
         set => WriteInt(SaveKeys.HAVE_PLAYER_UPDATE_GUIDE, value);
     }
 
@@ -336,13 +339,13 @@ public static class GamePrefs
 
     public static bool showKillPrisonerBtn
     {
-        get => ReadInt(SaveKeys.SHOW_KILL_PRISONER_BTN, 0, 0, 1) == 1;
+        get => ReadFlag(SaveKeys.SHOW_KILL_PRISONER_BTN);
         set => WriteInt(SaveKeys.SHOW_KILL_PRISONER_BTN, value ? 1 : 0);
     }
 
     public static bool showDestroyGoodsBtn
     {
-        get => ReadInt(SaveKeys.SHOW_DESTROY_GOODS_BTN, 0, 0, 1) == 1;
+        get => ReadFlag(SaveKeys.SHOW_DESTROY_GOODS_BTN);
         set => WriteInt(SaveKeys.SHOW_DESTROY_GOODS_BTN, value ? 1 : 0);
     }
 
@@ -382,20 +385,20 @@ public static class GamePrefs
 
     public static bool sfxMute
     {
-        get => ReadInt(SaveKeys.SFX_MUTE, 0, 0, 1) == 1;
+        get => ReadFlag(SaveKeys.SFX_MUTE);
         set => WriteInt(SaveKeys.SFX_MUTE, value ? 1 : 0);
     }
 
     public static bool musicMute
     {
-        get => ReadInt(SaveKeys.MUSIC_MUTE, 0, 0, 1) == 1;
+        get => ReadFlag(SaveKeys.MUSIC_MUTE);
         set => WriteInt(SaveKeys.MUSIC_MUTE, value ? 1 : 0);
     }
 
     /// <summary>True when vibration is switched off.</summary>
     public static bool vibrateOff
     {
-        get => ReadInt(SaveKeys.VIBRATE, 0, 0, 1) == 1;
+        get => ReadFlag(SaveKeys.VIBRATE);
         set => WriteInt(SaveKeys.VIBRATE, value ? 1 : 0);
     }
 
@@ -413,7 +416,8 @@ public static class GamePrefs
     /// <summary>Names a bad saved value in a warning, once per key and run, with what is used instead.</summary>
     public static void Report(string key, string problem, object used)
     {
-        if (!reported.Add(key)) return;
+        // A row the store could not read was named when it was skipped; to the game it is absent.
+        if (PlayerPrefs.IsSkipped(key) || !reported.Add(key)) return;
         Log.Warning(Invariant($"@GamePrefs saved '{key}' holds {problem}; {used} is used instead."));
     }
 
@@ -451,6 +455,15 @@ public static class GamePrefs
         if (value <= max) return value;
         Report(key, Invariant($"{value}, above its highest {max}"), max);
         return max;
+    }
+
+    /// <summary>A saved 0 or 1; anything else reads as 0 (false), the flag's default.</summary>
+    private static bool ReadFlag(string key)
+    {
+        var value = ReadInt(key, 0, int.MinValue);
+        if (value is 0 or 1) return value == 1;
+        Report(key, Invariant($"{value}, neither 0 nor 1"), 0);
+        return false;
     }
 
     /// <summary>The saved float, as <see cref="ReadInt"/>; NaN and the infinities read as <paramref name="absent"/>.</summary>

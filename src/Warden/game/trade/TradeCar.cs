@@ -331,6 +331,9 @@ public sealed class TradeCar : Component, ITradeCar
             canTrade = GamePrefs.GetCarCanTrade(carID);
             if (!canTrade)
             {
+                // The dropped order keeps its saved number and kind until the next order replaces them, so a save meanwhile changes nothing.
+                currentOrderID = GamePrefs.GetCarOrderID(carID);
+                if (TryParseKind(GamePrefs.GetCarGoodsType(carID), out var kind)) goodsType = kind;
                 Drive(leaveTrans, null);
                 return;
             }
@@ -349,14 +352,21 @@ public sealed class TradeCar : Component, ITradeCar
     // An unknown kind name makes no lines: such an order counts as full and is paid (0) after load.
     private void RestoreLines(string savedType)
     {
-        if (!Enum.GetNames<GoodsType>().Contains(savedType))
-        {
-            GamePrefs.Report(SaveKeys.CarGoodsType(carID), $"'{savedType}', no kind of goods", "an order with no lines");
-            return;
-        }
-        goodsType = Enum.Parse<GoodsType>(savedType);
-        SetDemand(false, [SavedDemandCount(0), SavedDemandCount(1)]);
+        if (!TryParseKind(savedType, out var kind)) return;
+        goodsType = kind;
+        SetDemand(false, [SavedDemandCount(0), kind == GoodsType.MIX ? SavedDemandCount(1) : 0]);
     }
+
+    // Only the four member names are kinds; anything else is named once in the log.
+    private bool TryParseKind(string savedType, out GoodsType kind)
+    {
+        var index = Array.IndexOf(GoodsTypeNames, savedType);
+        kind = index < 0 ? default : (GoodsType)index;
+        if (index < 0) GamePrefs.Report(SaveKeys.CarGoodsType(carID), $"'{Shorten(savedType)}', no kind of goods", "an order with no lines");
+        return index >= 0;
+    }
+
+    private static string Shorten(string text) => text.Length <= 32 ? text : text[..32] + "…";
 
     // No order ever asked for more than the largest order size of any goods, or than the first order.
     private int SavedDemandCount(int demandIndex)

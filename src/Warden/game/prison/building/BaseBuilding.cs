@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Warden.Game.Core;
 using Warden.Game.Player;
+using Warden.Game.Trade;
 using Warden.Platform;
 
 namespace Warden.Game.Prison;
@@ -342,9 +343,7 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
     /// </summary>
     public void LoadBuilding()
     {
-        currentLevel = GamePrefs.GetBuildingLevel(buildingID);
-        if (buildingData != null) currentLevel = GamePrefs.AtMost(SaveKeys.BuildingLevel(buildingID), currentLevel, MaxLevel);
-        if (!GamePrefs.HasBuildingLevel(buildingID)) currentLevel = Math.Max(currentLevel, startLevel);
+        currentLevel = SavedLevel();
         if (currentLevel <= 0) return;
         gameObject.SetActive(true);
         UpdateRoomAndBtn();
@@ -407,6 +406,39 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
     }
 
     private int MaxLevel => buildingData?.maxLevel ?? 0;
+
+    /// <summary>
+    /// The saved level, or the level start, checked against the unlock points: a level above the top,
+    /// or below what the paid points give, is damage, and the paid points' level is used.
+    /// </summary>
+    private int SavedLevel()
+    {
+        var key = SaveKeys.BuildingLevel(buildingID);
+        var level = GamePrefs.GetBuildingLevel(buildingID);
+        if (!GamePrefs.HasBuildingLevel(buildingID)) level = Math.Max(level, startLevel);
+        var paid = PaidLevel();
+        if (buildingData != null && level > MaxLevel)
+            GamePrefs.Report(key, $"level {level}, above the top level {MaxLevel}", $"level {paid}");
+        else if (level < paid)
+            GamePrefs.Report(key, $"level {level}, below the level its paid unlock points give", $"level {paid}");
+        else
+            return level;
+        return paid;
+    }
+
+    /// <summary>
+    /// The level the paid unlock points give: paying them is what raised it, so a lost or damaged level
+    /// is found again from them. 0 while the building itself is not unlocked.
+    /// </summary>
+    private int PaidLevel()
+    {
+        var stands = startLevel > 0 || GamePrefs.GetBuildingLevelWhenAbsent(buildingID) > 0 ||
+                     (purchaseBtn != null && purchaseBtn.GetComponent<PurchaseBtn>() is { isPaidInSave: true });
+        if (!stands) return 0;
+        var level = 1;
+        while (level < MaxLevel && UpgradePoint(level) is { isPaidInSave: true }) level++;
+        return level;
+    }
 
     private IUpgradePoint? UpgradePoint(int index) =>
         btns != null && index >= 0 && index < btns.childCount ? btns.GetChild(index).gameObject.GetComponent<IUpgradePoint>() : null;

@@ -383,6 +383,9 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
 
     // ---- save and load ----
 
+    /// <summary>True when the store says the point was paid in full; read before the point itself loads.</summary>
+    public bool isPaidInSave => GamePrefs.TryLoadPurchase(purchaseBtnID, price, progressTime, out var left, out _) && left == 0;
+
     /// <summary>Stores the remaining price, the progress and the order mark shared by all points.</summary>
     public void SavePurchaseBtn()
     {
