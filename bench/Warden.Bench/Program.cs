@@ -11,8 +11,9 @@ switch (name)
     case "anim": AnimBench.Run(rest); break;
     case "scene": SceneGraphBench.Run(rest); break;
     case "chain": ChainBench.Run(rest); break;
+    case "soak": SoakBench.Run(rest); break;
     default:
-        Console.Error.WriteLine("usage: Warden.Bench prefs|tweens|agents|anim|scene|chain");
+        Console.Error.WriteLine("usage: Warden.Bench prefs|tweens|agents|anim|scene|chain|soak");
         return 2;
 }
 return 0;
