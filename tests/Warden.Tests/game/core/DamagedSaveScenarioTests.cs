@@ -16,7 +16,7 @@ namespace Warden.Tests.Game.Core;
 /// </summary>
 public sealed class DamagedSaveScenarioTests
 {
-    private static readonly string[] Damages = { "missing", "wrong kind", "out of range", "infinite", "huge" };
+    public static readonly string[] Damages = { "missing", "wrong kind", "out of range", "infinite", "huge" };
 
     // Read for their presence only, or not read when this yard starts: stale order lines, points of rooms
     // already paid, a capacity kept for the record, a hint read at the next money change, and zone
@@ -54,7 +54,7 @@ public sealed class DamagedSaveScenarioTests
         ["carB_currentOrderID"] = new[] { "carB0_currentCount", "carB0_demandCount", "carB_canTrade", "carB_goodsType", "orderID" },
     };
 
-    private static readonly Lazy<Dictionary<string, string>> GoodRows = new(() =>
+    public static readonly Lazy<Dictionary<string, string>> GoodRows = new(() =>
     {
         var dir = Path.Combine(Path.GetTempPath(), "warden-good-yard-" + Guid.NewGuid().ToString("N"));
         try
@@ -111,7 +111,7 @@ public sealed class DamagedSaveScenarioTests
         _ => NotReadAsValues.Contains(row.Key) ? 0 : 1,
     };
 
-    private static (string Type, string Value)? Damage((string Key, string Type, string Value) row, string damage) => damage switch
+    public static (string Type, string Value)? Damage((string Key, string Type, string Value) row, string damage) => damage switch
     {
         "missing" => null,
         "wrong kind" => row.Type == "string" ? ("int", "5") : ("string", "'abc'"),
