@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 using Warden.Platform;
 
 namespace Warden.Bench;
@@ -33,7 +34,7 @@ public static class PrefsBench
     private static void Measure(string dir, int iterations)
     {
         var keys = SaveKeyNames();
-        double[] single, save, open;
+        double[] single, save, open, locked;
         using (var store = new PreferenceStore(dir))
         {
             // Warm up the JIT, the prepared statements and the file.
@@ -42,6 +43,7 @@ public static class PrefsBench
 
             single = Repeat(iterations, i => store.SetInt("moneyCount", i));
             save = Repeat(iterations, i => WriteSave(store, keys, i));
+            locked = UnderForeignLock(store, dir, iterations);
         }
         open = Repeat(Math.Max(20, iterations / 10), _ => new PreferenceStore(dir).Dispose());
 
@@ -49,10 +51,23 @@ public static class PrefsBench
         Report("SetInt, committed", single);
         Report($"save of {SaveKeys} keys in one batch", save);
         Report($"open with {SaveKeys + 1} keys", open);
+        Report("SetInt under another's write lock", locked);
+        Console.WriteLine($"  slowest write under the lock: {locked.Max():F1} us (it waits {PreferenceStore.BusyTimeoutMilliseconds} ms once a second at most)");
         var p95 = Percentile(save, 0.95);
         Console.WriteLine(p95 < SaveBudgetMicroseconds
             ? $"whole save p95 {p95:F1} us is within the {SaveBudgetMicroseconds:F0} us budget"
             : $"whole save p95 {p95:F1} us is OVER the {SaveBudgetMicroseconds:F0} us budget");
+    }
+
+    /// <summary>Writes while a second connection holds the file's write lock, as another process would.</summary>
+    private static double[] UnderForeignLock(PreferenceStore store, string dir, int iterations)
+    {
+        using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(dir, PreferenceStore.FileName), Pooling = false }.ToString());
+        other.Open();
+        using var transaction = other.BeginTransaction(deferred: false);
+        var samples = Repeat(iterations, i => store.SetInt("moneyCount", -i));
+        transaction.Rollback();
+        return samples;
     }
 
     /// <summary>Keys like a real save: counters and levels (int), upgrades and timers (float), order kinds (string).</summary>
