@@ -7,6 +7,7 @@ using Warden.Framework.Localisation;
 using Warden.Framework.Sound;
 using Warden.Framework.Windows;
 using Warden.Game.Core;
+using Warden.Game.UI.Guide;
 using Warden.Platform;
 using Warden.Platform.Toolkit;
 using Warden.Services.Analytics;
@@ -105,6 +106,9 @@ public sealed class SpineTestBed : IDisposable
         TimeUtils.ClearCache();
         DailyResetModel.ResetForTests();
         GameSettings.Use(null);
+        GamePrefs.ResetForTests();
+        SaveGuard.ResetForTests();
+        GuideSaveFile.ResetForTests();
         GameManager.unlockOrder = 0;
         GlobalDef.useAliyun = false;
         GlobalDef.ratioScreenWH = 0.5f;

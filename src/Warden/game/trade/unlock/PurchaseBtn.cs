@@ -396,6 +396,9 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
 
     // ---- save and load ----
 
+    /// <summary>True when the store says the point was paid in full; read before the point itself loads.</summary>
+    public bool isPaidInSave => GamePrefs.TryLoadPurchase(purchaseBtnID, price, progressTime, out var left, out _) && left == 0;
+
     /// <summary>Stores the remaining price, the progress and the order mark shared by all points.</summary>
     public void SavePurchaseBtn()
     {
@@ -412,7 +415,7 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
     {
         _priceText = FindPriceText();
         _hasState = true;
-        if (GamePrefs.TryLoadPurchase(purchaseBtnID, out var savedPrice, out var savedProgress))
+        if (GamePrefs.TryLoadPurchase(purchaseBtnID, price, progressTime, out var savedPrice, out var savedProgress))
         {
             _currentPrice = savedPrice;
             _progressTimer = savedProgress;
