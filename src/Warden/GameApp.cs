@@ -1,3 +1,4 @@
+using Warden.Debugging;
 using Warden.Framework.Settings;
 using Warden.Framework.Timing;
 using Warden.Game.Core;
@@ -10,7 +11,9 @@ namespace Warden;
 /// <summary>
 /// Where a host starts and stops the game. <see cref="Boot"/> sets up the folders, the random source
 /// and the preference store, registers the scenes and loads the first one, "Preload", which runs the
-/// start-up and goes on to the play scene. <see cref="Shutdown"/> saves a live game and closes the store.
+/// start-up and goes on to the play scene. <see cref="RequestQuit"/> asks the host to end the run, and
+/// <see cref="Shutdown"/> saves a live game and closes the store. A designer's run (<see cref="GameOptions.Dev"/>)
+/// also has the debug console.
 /// </summary>
 public static class GameApp
 {
@@ -18,12 +21,21 @@ public static class GameApp
 
     public static GameOptions? options { get; private set; }
 
+    /// <summary>The player chose Quit; the host ends the run after this frame, with the closing save.</summary>
+    public static bool quitRequested { get; private set; }
+
+    public static void RequestQuit() => quitRequested = true;
+
+    /// <summary>Takes a quit request back (tests; a boot does it too).</summary>
+    internal static void ForgetQuit() => quitRequested = false;
+
     public static void Boot(Engine engine, GameOptions gameOptions)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(gameOptions);
         if (string.IsNullOrWhiteSpace(gameOptions.DataDir)) throw new ArgumentException("The data folder is required.", nameof(gameOptions));
         options = gameOptions;
+        ForgetQuit();
         engine.MakeCurrent();
         AppPaths.Configure(gameOptions.DataDir, gameOptions.ResourcesDir, gameOptions.StreamingDir);
         Rand.Seed(gameOptions.Seed);
@@ -34,6 +46,14 @@ public static class GameApp
         engine.Scenes.Register(PRELOAD_SCENE, _ => PreloadSceneBuilder.Build());
         engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build());
         engine.Scenes.LoadSceneNow(PRELOAD_SCENE);
+        if (gameOptions.Dev) SpawnDebugger();
+    }
+
+    // Kept alive across scene loads, so it shows the whole run's log from the preload on.
+    private static void SpawnDebugger()
+    {
+        var debugger = Debugger.Spawn();
+        debugger.gmInstructionHandleCallback = new DesignerCommands(debugger).GMInstructionHandle;
     }
 
     /// <summary>

@@ -34,4 +34,7 @@ public sealed class GameOptions
 
     /// <summary>The install referrer as a query ("utm_source=…"); null when none.</summary>
     public string? Referrer { get; init; }
+
+    /// <summary>A designer's run: the designer controls and the debug console are on screen.</summary>
+    public bool Dev { get; init; }
 }

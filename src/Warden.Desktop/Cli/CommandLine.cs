@@ -7,7 +7,7 @@ namespace Warden.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay [guide]]" +
+        "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay [guide]] [--dev]" +
         " [--ntp HOST[:PORT]]" +
         " [--services-fail] [--deep-link URL] [--referrer QUERY]";
 
@@ -22,6 +22,7 @@ public static class CommandLine
             switch (arg)
             {
                 case "--headless": options = options with { Headless = true }; break;
+                case "--dev": options = options with { Dev = true }; break;
                 case "--autoplay":
                     var guide = i + 1 < args.Count && args[i + 1] == "guide";
                     if (guide) i++;

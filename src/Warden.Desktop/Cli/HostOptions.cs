@@ -23,6 +23,9 @@ public sealed record HostOptions
     /// <summary>The bot knows only what the tutorial shows (<c>--autoplay guide</c>).</summary>
     public bool AutoplayGuide { get; init; }
 
+    /// <summary>The designer controls and the debug console are on screen.</summary>
+    public bool Dev { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>The network-time server given with --ntp; it turns network time on.</summary>

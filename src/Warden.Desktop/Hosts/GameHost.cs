@@ -21,6 +21,7 @@ public static class GameHost
             ServicesFail = options.ServicesFail,
             DeepLink = options.DeepLink,
             Referrer = options.Referrer,
+            Dev = options.Dev,
         });
     }
 

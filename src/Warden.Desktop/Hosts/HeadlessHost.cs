@@ -27,7 +27,7 @@ public sealed class HeadlessHost
             GameHost.Boot(engine, options);
             var bot = GameHost.Bot(options);
             var frames = options.Seconds is { } s ? (long)Math.Round(s / FrameSeconds) : long.MaxValue;
-            for (long i = 0; i < frames && !stopRequested; i++)
+            for (long i = 0; i < frames && !stopRequested && !GameApp.quitRequested; i++)
             {
                 clock.Advance(FrameSeconds);
                 // No device here: each frame's input is whatever the bot's finger does, or nothing.

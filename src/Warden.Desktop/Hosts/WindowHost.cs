@@ -42,7 +42,7 @@ public sealed class WindowHost
             var bot = GameHost.Bot(options);
             var appliedFrameRate = -1;
             var firstFrame = true;
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !GameApp.quitRequested)
             {
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 RaylibInput.Poll();

@@ -25,5 +25,6 @@ public static class RaylibInput
             Input.SetKey(key, Raylib.IsKeyDown(raylib));
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             Input.AddTypedCharacter((char)c);
+        Input.SetScrollDelta(Raylib.GetMouseWheelMoveV());
     }
 }
