@@ -32,6 +32,9 @@ public sealed class WindowHost
         var uiTextures = new UiTextures();
         var canvasRenderer = new CanvasRenderer(fonts, uiTextures);
         var toolkitRenderer = new ToolkitRenderer(fonts, uiTextures);
+        var guiRenderer = new GuiRenderer(fonts, Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
+        engine.Gui.font = guiRenderer.font;
+        GraphicsFacts.Read();
         var audio = new RaylibAudioBackend();
         Audio.Backend = audio;
         var overlay = new StatsOverlay();
@@ -46,6 +49,7 @@ public sealed class WindowHost
             {
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 RaylibInput.Poll();
+                FollowFullScreen();
                 // The bot's finger replaces the mouse; the keys still steer when it lets go.
                 bot?.Step();
                 engine.Tick();
@@ -61,6 +65,7 @@ public sealed class WindowHost
                 renderer.Draw(engine.Renderables);
                 canvasRenderer.Draw(engine);
                 toolkitRenderer.Draw();
+                guiRenderer.Draw(engine.Gui);
                 overlay.Draw(engine, renderer);
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
@@ -78,11 +83,19 @@ public sealed class WindowHost
             // GPU resources go before the context that owns them.
             renderer.Dispose();
             uiTextures.Dispose();
+            guiRenderer.Dispose();
             fonts.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    // The game asks through Screen.fullScreen; the window follows.
+    private static void FollowFullScreen()
+    {
+        if (Screen.fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        Screen.refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
     }
 
     // Read back before the buffers swap, so the picture is the frame just drawn.

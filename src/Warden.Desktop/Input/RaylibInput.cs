@@ -23,6 +23,10 @@ public static class RaylibInput
         Input.SetPointer(new Vector2(mouse.X, Screen.height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
         foreach (var (key, raylib) in Keys)
             Input.SetKey(key, Raylib.IsKeyDown(raylib));
+        // A tap pressed and let go between two frames is only in the queue; it counts as held for one frame.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            foreach (var (key, raylib) in Keys)
+                if ((int)raylib == k) Input.SetKey(key, true);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             Input.AddTypedCharacter((char)c);
         Input.SetScrollDelta(Raylib.GetMouseWheelMoveV());

@@ -106,6 +106,9 @@ public sealed class GuiContext
         }
     }
 
+    /// <summary>The width a control of <paramref name="style"/> needs for <paramref name="text"/>, padding included.</summary>
+    public float NaturalWidth(string text, GuiStyle style) => TextWidth(text, style) + 2f * style.padding;
+
     /// <summary>Gives the keyboard to the text field of that name (null: to nobody).</summary>
     public void FocusControl(string? name) => focused = name;
 

@@ -27,6 +27,20 @@ public sealed class Debugger : Component, IUpdate, IOnGui
     public const string COMMAND_FIELD = "tfGMInstruction";
     public const string SEARCH_FIELD = "tfLogSearch";
     public const string TITLE = "DEBUGGER";
+    public const string CONFIRM = "Confirm";
+
+    // The device pages' own words.
+    public const string UNLOAD_UNUSED = "卸载未使用的资源";
+    public const string GC_COLLECT = "使用GC垃圾回收";
+    public const string FULL_SCREEN = "全屏";
+    public const string QUALITY_DOWN = "降低一级图形质量";
+    public const string QUALITY_UP = "提升一级图形质量";
+    public const string QUIT_APP = "退出程序";
+    public const string DPI = "DPI：";
+    public const string RESOLUTION = "分辨率：";
+    public const string QUALITY = "图形质量：";
+    public const string LOWEST = " [最低]";
+    public const string HIGHEST = " [最高]";
     public const int WINDOW_ID = 0x0DEB;
 
     /// <summary>The screen width, in GUI units, that the sizes below are made for.</summary>
@@ -130,6 +144,8 @@ public sealed class Debugger : Component, IUpdate, IOnGui
     protected override void Start()
     {
         if (!AllowDebugging) return;
+        // The top-left corner holds the designer controls' toggle; the button waits in the top-right one.
+        if (windowRect == new Rect(0f, 0f, COLLAPSED_WIDTH, COLLAPSED_HEIGHT)) windowRect = windowRect with { x = REFERENCE_WIDTH - COLLAPSED_WIDTH };
         sink = new DebuggerLogSink(this);
         Log.AddSink(sink);
     }
@@ -289,10 +305,12 @@ public sealed class Debugger : Component, IUpdate, IOnGui
 
     private void CommandRow(GuiContext gui)
     {
-        var width = gui.availableWidth;
+        // The field leaves 100 for the button, or what its word needs if that is more.
+        var button = MathF.Max(100f, gui.NaturalWidth(CONFIRM, gui.skin.button));
+        var width = gui.availableWidth - button - gui.skin.spacing;
         gui.BeginHorizontal(ROW_HEIGHT);
-        var submitted = gui.TextField(COMMAND_FIELD, ref currGmInstruction, width - 100f, ROW_HEIGHT);
-        if (gui.Button("Confirm", gui.availableWidth, ROW_HEIGHT)) submitted = true;
+        var submitted = gui.TextField(COMMAND_FIELD, ref currGmInstruction, width, ROW_HEIGHT);
+        if (gui.Button(CONFIRM, gui.availableWidth, ROW_HEIGHT)) submitted = true;
         gui.EndHorizontal();
         if (submitted) gmInstructionHandle();
     }
@@ -300,16 +318,19 @@ public sealed class Debugger : Component, IUpdate, IOnGui
     /// <summary>The FPS button and the page buttons; true when the FPS button closed the window.</summary>
     private bool TabRow(GuiContext gui)
     {
-        var tabs = PageNames.Length + 1;
-        var width = (gui.availableWidth - (tabs - 1) * gui.skin.spacing) / tabs;
+        // Each button as wide as its word needs, and the row's spare room shared out in the same measure.
+        var style = gui.skin.button;
+        var natural = gui.NaturalWidth(FpsLabel(), style);
+        for (var i = 0; i < PageNames.Length; i++) natural += gui.NaturalWidth(PageNames[i], style);
+        var stretch = (gui.availableWidth - PageNames.Length * gui.skin.spacing) / natural;
         gui.BeginHorizontal(ROW_HEIGHT);
         gui.contentColor = fpsColor;
-        var close = gui.Button(FpsLabel(), width, ROW_HEIGHT);
+        var close = gui.Button(FpsLabel(), gui.NaturalWidth(FpsLabel(), style) * stretch, ROW_HEIGHT);
         gui.contentColor = Color.white;
         for (var i = 0; i < PageNames.Length; i++)
         {
             gui.backgroundColor = (int)debugType == i ? Color.gray : Color.white;
-            if (gui.Button(PageNames[i], width, ROW_HEIGHT)) SelectPage((DebugType)i);
+            if (gui.Button(PageNames[i], gui.NaturalWidth(PageNames[i], style) * stretch, ROW_HEIGHT)) SelectPage((DebugType)i);
         }
         gui.backgroundColor = Color.white;
         gui.EndHorizontal();
@@ -409,8 +430,8 @@ public sealed class Debugger : Component, IUpdate, IOnGui
     private static void MemoryPage(GuiContext gui)
     {
         gui.Label("Memory Information");
-        if (gui.Button("卸载未使用的资源")) Resources.UnloadUnusedAssets();
-        if (gui.Button("使用GC垃圾回收")) GC.Collect();
+        if (gui.Button(UNLOAD_UNUSED)) Resources.UnloadUnusedAssets();
+        if (gui.Button(GC_COLLECT)) GC.Collect();
     }
 
     private void SystemPage(GuiContext gui)
@@ -425,17 +446,17 @@ public sealed class Debugger : Component, IUpdate, IOnGui
     private void ScreenPage(GuiContext gui)
     {
         gui.Label("Screen Information");
-        gui.Label("DPI：" + DpiText());
+        gui.Label(DPI + DpiText());
         gui.Label(ScreenLine());
-        if (gui.Button("全屏")) Screen.fullScreen = !Screen.fullScreen;
+        if (gui.Button(FULL_SCREEN)) Screen.fullScreen = !Screen.fullScreen;
     }
 
     private void QualityPage(GuiContext gui)
     {
         gui.Label("Quality Information");
         gui.Label(QualityLine());
-        if (gui.Button("降低一级图形质量")) QualitySettings.DecreaseLevel();
-        if (gui.Button("提升一级图形质量")) QualitySettings.IncreaseLevel();
+        if (gui.Button(QUALITY_DOWN)) QualitySettings.DecreaseLevel();
+        if (gui.Button(QUALITY_UP)) QualitySettings.IncreaseLevel();
     }
 
     private void EnvironmentPage(GuiContext gui)
@@ -443,7 +464,7 @@ public sealed class Debugger : Component, IUpdate, IOnGui
         gui.Label("Environment Information");
         environmentLines ??= DeviceFacts.EnvironmentLines();
         for (var i = 0; i < environmentLines.Length; i++) gui.Label(environmentLines[i], style: WrapLabel(gui));
-        if (gui.Button("退出程序")) quit();
+        if (gui.Button(QUIT_APP)) quit();
     }
 
     // ---- cached texts: rebuilt only when what they show changes ----
@@ -471,7 +492,7 @@ public sealed class Debugger : Component, IUpdate, IOnGui
         var key = HashCode.Combine(Screen.width, Screen.height, Screen.refreshRate);
         if (key == screenKey) return screenLine;
         screenKey = key;
-        screenLine = FormattableString.Invariant($"分辨率：{Screen.width} x {Screen.height} @ {Screen.refreshRate}Hz");
+        screenLine = FormattableString.Invariant($"{RESOLUTION}{Screen.width} x {Screen.height} @ {Screen.refreshRate}Hz");
         return screenLine;
     }
 
@@ -479,8 +500,8 @@ public sealed class Debugger : Component, IUpdate, IOnGui
     public static string QualityText(int level)
     {
         var names = QualitySettings.names;
-        var mark = level <= 0 ? " [最低]" : level >= names.Length - 1 ? " [最高]" : "";
-        return "图形质量：" + names[Math.Clamp(level, 0, names.Length - 1)] + mark;
+        var mark = level <= 0 ? LOWEST : level >= names.Length - 1 ? HIGHEST : "";
+        return QUALITY + names[Math.Clamp(level, 0, names.Length - 1)] + mark;
     }
 
     private string QualityLine()

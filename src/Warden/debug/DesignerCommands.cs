@@ -57,7 +57,7 @@ public sealed class DesignerCommands : GMInstructionManagerBase
 
     private bool Help()
     {
-        for (var i = 0; i < commands.Count; i++) Log.Info($"{commands[i].usage} — {commands[i].help}");
+        for (var i = 0; i < commands.Count; i++) Log.Info($"{commands[i].usage}: {commands[i].help}");
         return true;
     }
 
@@ -170,7 +170,7 @@ public sealed class DesignerCommands : GMInstructionManagerBase
     private bool Usage(string name)
     {
         for (var i = 0; i < commands.Count; i++)
-            if (commands[i].name == name) Log.Warning($"usage: {commands[i].usage} — {commands[i].help}");
+            if (commands[i].name == name) Log.Warning($"usage: {commands[i].usage} ({commands[i].help})");
         return false;
     }
 

@@ -122,7 +122,7 @@ public sealed class DebuggerTests : IDisposable
 
         rig.Key(Key.BackQuote);
         Assert.False(Debugger.expansion);
-        Assert.Equal(new Rect(0f, 0f, Debugger.COLLAPSED_WIDTH, Debugger.COLLAPSED_HEIGHT), Debugger.windowRect);
+        Assert.Equal(new Rect(Debugger.REFERENCE_WIDTH - Debugger.COLLAPSED_WIDTH, 0f, Debugger.COLLAPSED_WIDTH, Debugger.COLLAPSED_HEIGHT), Debugger.windowRect);
     }
 
     [Fact]

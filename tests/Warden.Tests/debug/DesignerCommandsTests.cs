@@ -153,7 +153,7 @@ public sealed class DesignerCommandsTests : IDisposable
         var commands = new DesignerCommands(null).commands;
 
         Assert.True(Run("help"));
-        foreach (var command in commands) Assert.True(Logged(command.usage + " — " + command.help));
+        foreach (var command in commands) Assert.True(Logged(command.usage + ": " + command.help));
 
         Assert.False(Run("teleport 3"));
         Assert.Contains(Console.logInformations, l => l.type == Debugger.WARNING && l.message.Contains("Unknown command 'teleport'", StringComparison.Ordinal));
