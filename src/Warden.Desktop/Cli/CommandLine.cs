@@ -6,8 +6,12 @@ namespace Warden.Desktop;
 /// <summary>Parses the program's arguments; any unknown or malformed argument is an error.</summary>
 public static class CommandLine
 {
+    /// <summary>The most runs one sweep takes.</summary>
+    public const int MaxSweep = 1000;
+
     public const string Usage =
         "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay [guide]] [--dev]" +
+        " [--report FILE.html|FILE.json] [--sweep N]" +
         " [--ntp HOST[:PORT]]" +
         " [--services-fail] [--deep-link URL] [--referrer QUERY]";
 
@@ -61,6 +65,18 @@ public static class CommandLine
                         return Fail($"--seed wants a whole number, got '{n}'", out error);
                     options = options with { Seed = seed };
                     break;
+                case "--report":
+                    if (!TakeValue(args, ref i, arg, out var report, out error)) return null;
+                    if (!report.EndsWith(".html", StringComparison.OrdinalIgnoreCase) && !report.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                        return Fail($"--report wants an .html (or .json) file name, got '{report}'", out error);
+                    options = options with { ReportPath = Path.GetFullPath(report) };
+                    break;
+                case "--sweep":
+                    if (!TakeValue(args, ref i, arg, out var runs, out error)) return null;
+                    if (!int.TryParse(runs, NumberStyles.None, CultureInfo.InvariantCulture, out var sweep) || sweep < 1 || sweep > MaxSweep)
+                        return Fail($"--sweep wants a number of runs from 1 to {MaxSweep}, got '{runs}'", out error);
+                    options = options with { Sweep = sweep };
+                    break;
                 case "--ntp":
                     if (!TakeValue(args, ref i, arg, out var ntp, out error)) return null;
                     if (!NtpServer.TryParse(ntp, out var server, out var why)) return Fail($"--ntp wants HOST[:PORT]: {why}", out error);
@@ -72,7 +88,24 @@ public static class CommandLine
         }
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs the window; drop --headless", out error);
-        return options;
+        return CheckReport(options, out error) ? options : null;
+    }
+
+    // A report is of bot runs without a window: one (--headless --autoplay) or a sweep of them.
+    private static bool CheckReport(HostOptions options, out string error)
+    {
+        error = "";
+        if (options.Sweep != null)
+        {
+            if (options.ReportPath == null || !options.ReportPath.EndsWith(".html", StringComparison.OrdinalIgnoreCase))
+                error = "--sweep needs --report FILE.html for its page";
+            else if (options.ScreenshotPath != null)
+                error = "--sweep runs without a window; drop --screenshot";
+            return error.Length == 0;
+        }
+        if (options.ReportPath != null && !(options.Headless && options.Autoplay))
+            error = "--report needs a bot run without a window: add --headless --autoplay (or --sweep N)";
+        return error.Length == 0;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string error)

@@ -26,6 +26,15 @@ public sealed record HostOptions
     /// <summary>The designer controls and the debug console are on screen.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>
+    /// Where the balance report goes after a headless autoplay run (or a sweep): an .html page, or the
+    /// run's raw record as .json.
+    /// </summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>The number of autoplay runs of a sweep; null when none is asked for.</summary>
+    public int? Sweep { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>The network-time server given with --ntp; it turns network time on.</summary>

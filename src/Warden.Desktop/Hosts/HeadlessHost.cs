@@ -1,3 +1,5 @@
+using Warden.Debugging.Autoplay;
+using Warden.Desktop.Report;
 using Warden.Platform;
 
 namespace Warden.Desktop;
@@ -37,6 +39,7 @@ public sealed class HeadlessHost
             }
             Log.Info($"Headless run ended after {engine.Clock.time:0.0} game seconds.");
             if (bot != null) Log.Info(bot.Summary(engine.Clock.time));
+            if (bot != null && options.ReportPath != null) WriteReport(bot, engine.Clock.unscaledTime);
         }
         finally
         {
@@ -44,6 +47,16 @@ public sealed class HeadlessHost
             GameHost.Shutdown();
         }
         return 0;
+    }
+
+    private void WriteReport(AutoplayBot bot, double seconds)
+    {
+        var record = bot.balance.record;
+        record.seed = options.Seed ?? 1;
+        record.seconds = Math.Round(seconds, 2);
+        record.summary = bot.Summary(seconds);
+        if (options.ReportPath!.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) RecordFile.Write(record, options.ReportPath);
+        else BalanceReport.Write(options.ReportPath, BalanceReport.ForRun(record));
     }
 
     private void OnCancel(object? sender, ConsoleCancelEventArgs e)
