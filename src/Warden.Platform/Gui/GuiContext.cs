@@ -52,6 +52,8 @@ public sealed class GuiContext
     private float _scale = 1f;
     private float backspaceRepeatAt;
     private bool backQuoteUsed;
+    private bool keyUsed;
+    private bool focusedAtStart;
 
     // This pass's input, in GUI units.
     private Vector2 pointer;
@@ -114,7 +116,7 @@ public sealed class GuiContext
 
     /// <summary>
     /// Whether <paramref name="key"/> went down this frame and no one used it yet this pass; it is then
-    /// used. A used back-quote is not typed into a text field either.
+    /// used, and the game sees no keys this frame. A used back-quote is not typed into a text field either.
     /// </summary>
     public bool UseKey(Key key)
     {
@@ -124,6 +126,7 @@ public sealed class GuiContext
             if (backQuoteUsed) return false;
             backQuoteUsed = true;
         }
+        keyUsed = true;
         return true;
     }
 
@@ -171,6 +174,8 @@ public sealed class GuiContext
         escapeDown = Input.GetKeyDownRaw(Key.Escape);
         backspace = BackspaceStep();
         backQuoteUsed = false;
+        keyUsed = false;
+        focusedAtStart = focused != null;
         nextId = 0;
         pressTaken = false;
         focusHit = false;
@@ -193,7 +198,8 @@ public sealed class GuiContext
             draggingThumb = 0;
             pointerOwned = false;
         }
-        if (focused != null) Input.keyboardCapturedByUi = true;
+        // A key the GUI used, or typed while a field had focus (the Escape that took it away too), is not the game's.
+        if (focused != null || focusedAtStart || keyUsed) Input.keyboardCapturedByUi = true;
     }
 
     // Down once, then after a pause again and again while held.

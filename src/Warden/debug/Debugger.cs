@@ -7,7 +7,8 @@ namespace Warden.Debugging;
 
 /// <summary>
 /// The on-screen debug overlay. It captures the platform log and shows a small draggable "FPS" button;
-/// pressing it (or the back-quote key) opens a full-screen window with the command line, and six pages:
+/// pressing it (or the back-quote key) opens a full-screen window with the command line, and six pages
+/// (back-quote, or Escape once the command line is left, closes it again):
 /// the log console with type filters, collapse and search, memory actions, system, screen, quality and
 /// environment facts. Submitted command lines go to <see cref="gmInstructionHandleCallback"/>.
 /// <para>
@@ -273,6 +274,8 @@ public sealed class Debugger : Component, IUpdate, IOnGui
         if (!AllowDebugging) return;
         gui.scale = Screen.width / REFERENCE_WIDTH;
         if (gui.UseKey(Key.BackQuote)) SetExpansion(!expansion, gui);
+        // Escape first takes the keyboard from a field; with none focused it closes the window.
+        if (expansion && gui.focusedControl == null && gui.UseKey(Key.Escape)) SetExpansion(false, gui);
         if (expansion) windowRect = new Rect(0f, 0f, gui.screenWidth, gui.screenHeight);
         windowRect = gui.BeginWindow(WINDOW_ID, windowRect, TITLE);
         if (expansion) ExpandedWindow(gui);

@@ -125,6 +125,31 @@ public sealed class DebuggerTests : IDisposable
         Assert.Equal(new Rect(Debugger.REFERENCE_WIDTH - Debugger.COLLAPSED_WIDTH, 0f, Debugger.COLLAPSED_WIDTH, Debugger.COLLAPSED_HEIGHT), Debugger.windowRect);
     }
 
+    // Escape is also the game's back key: what the console does with it the yard must not see.
+    [Fact]
+    public void Escape_first_leaves_the_command_line_then_closes_the_window_and_the_game_sees_neither()
+    {
+        var gameSawEscape = false;
+        void Press() => rig.Step(input: () => Input.SetKey(Key.Escape, true));
+        rig.Key(Key.BackQuote);
+        Assert.Equal(Debugger.COMMAND_FIELD, rig.Engine.Gui.focusedControl);
+
+        Press();
+        gameSawEscape |= Input.GetKeyDown(Key.Escape);
+        rig.Step(input: () => Input.SetKey(Key.Escape, false));
+        Assert.Null(rig.Engine.Gui.focusedControl);
+        Assert.True(Debugger.expansion);
+
+        Press();
+        gameSawEscape |= Input.GetKeyDown(Key.Escape);
+        rig.Step(input: () => Input.SetKey(Key.Escape, false));
+        Assert.False(Debugger.expansion);
+        Assert.False(gameSawEscape);
+
+        Press();
+        Assert.True(Input.GetKeyDown(Key.Escape));
+    }
+
     [Fact]
     public void The_FPS_button_opens_the_full_window_and_the_FPS_tab_closes_it()
     {
