@@ -24,7 +24,7 @@ public sealed class WindowHost
 
     public int Run()
     {
-        NativeHeap.KeepFreedMemory();
+        DriverSettings.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Yard Warden");
