@@ -26,27 +26,38 @@ public sealed class WindowHost
     {
         DriverSettings.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Yard Warden");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var engine = new Engine();
-        var renderer = new SceneRenderer();
-        // One set of font atlases and pictures serves both kinds of UI.
+        // One set of font atlases and pictures serves both kinds of UI; the atlases are rasterised
+        // on worker threads while the window opens.
         var fonts = new CanvasFonts(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
-        var uiTextures = new UiTextures();
-        var canvasRenderer = new CanvasRenderer(fonts, uiTextures);
-        var toolkitRenderer = new ToolkitRenderer(fonts, uiTextures);
+        fonts.RasteriseAll();
+        var engine = new Engine();
         var audio = new RaylibAudioBackend();
         Audio.Backend = audio;
-        var overlay = new StatsOverlay();
-        var pacer = new FramePacer();
-        // Raylib's own limiter is off: the pacer waits after the swap, so the swap alone is timed.
-        Raylib.SetTargetFPS(0);
+        // The game boots and plays its first frame on a worker while the window and the renderer come
+        // up: neither needs the other before the first frame is drawn, and each takes a good part of
+        // the start-up. From then on the game runs on this thread only.
+        var booting = Task.Run(() =>
+        {
+            GameHost.Boot(engine, options);
+            engine.Tick();
+        });
+        SceneRenderer? renderer = null;
+        UiTextures? uiTextures = null;
         var wall = Stopwatch.StartNew();
         try
         {
-            GameHost.Boot(engine, options);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Yard Warden");
+            Raylib.SetExitKey(KeyboardKey.Null);
+            renderer = new SceneRenderer();
+            uiTextures = new UiTextures();
+            var canvasRenderer = new CanvasRenderer(fonts, uiTextures);
+            var toolkitRenderer = new ToolkitRenderer(fonts, uiTextures);
+            var overlay = new StatsOverlay();
+            var pacer = new FramePacer();
+            // Raylib's own limiter is off: the pacer waits after the swap, so the swap alone is timed.
+            Raylib.SetTargetFPS(0);
+            booting.GetAwaiter().GetResult();
             var bot = options.Autoplay ? new AutoplayBot(options.Seed ?? 1) : null;
             var firstFrame = true;
             while (!Raylib.WindowShouldClose())
@@ -56,7 +67,8 @@ public sealed class WindowHost
                 RaylibInput.Poll();
                 // The bot's finger replaces the mouse; the keys still steer when it lets go.
                 bot?.Step();
-                engine.Tick();
+                // The first frame shows what the boot's own tick made.
+                if (!firstFrame) engine.Tick();
                 // The game sets its frame rate during start-up; follow it when it changes.
                 pacer.targetFrameRate = Screen.targetFrameRate;
                 var last = options.Seconds is { } s && wall.Elapsed.TotalSeconds >= s;
@@ -73,7 +85,7 @@ public sealed class WindowHost
                 if (firstFrame)
                 {
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                    Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after start-up ({wall.Elapsed.TotalMilliseconds:0} ms after the window and renderer were ready).");
+                    Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after start-up.");
                     firstFrame = false;
                 }
                 if (last) break;
@@ -82,13 +94,15 @@ public sealed class WindowHost
         }
         finally
         {
+            // A boot that failed has thrown above already; one still running is waited for.
+            ((IAsyncResult)booting).AsyncWaitHandle.WaitOne();
             GameHost.Shutdown();
             // GPU resources go before the context that owns them.
-            renderer.Dispose();
-            uiTextures.Dispose();
+            renderer?.Dispose();
+            uiTextures?.Dispose();
             fonts.Dispose();
             audio.Dispose();
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
         return 0;
     }

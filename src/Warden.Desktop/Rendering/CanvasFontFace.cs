@@ -55,19 +55,23 @@ internal sealed unsafe class CanvasFontFace : IDisposable
 
     public int Padding => font.GlyphPadding;
 
-    /// <summary>Loads a TrueType file at one size, with mipmaps so small and distant text stays smooth.</summary>
-    public static CanvasFontFace? Load(string path, int size, int[] codepoints)
+    /// <summary>
+    /// Uploads a rasterised face as its atlas texture, with the raster's mipmaps so small and distant
+    /// text stays smooth; on the window's thread. The raster is used up either way.
+    /// </summary>
+    public static CanvasFontFace? Upload(FontRaster raster, string name)
     {
-        if (!File.Exists(path)) return null;
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        using (raster)
         {
-            Log.Warning($"Could not load the font {path} at {size} px.");
-            return null;
+            var texture = Raylib.LoadTextureFromImage(raster.Atlas);
+            if (texture.Id == 0)
+            {
+                Log.Warning($"Could not load the font {name} at {raster.Size} px.");
+                return null;
+            }
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return new CanvasFontFace(raster.ToFont(texture), owned: true);
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new CanvasFontFace(font, owned: true);
     }
 
     /// <summary>Raylib's built-in font, for when the shipped fonts are missing.</summary>

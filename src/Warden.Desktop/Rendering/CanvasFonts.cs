@@ -3,9 +3,11 @@ using Warden.Platform;
 namespace Warden.Desktop.Rendering;
 
 /// <summary>
-/// The UI's regular and bold fonts, shipped under Resources/Fonts beside the program, each loaded on
-/// first use at a few pixel sizes so text is drawn from an atlas close to its size on screen. When a
-/// font file is missing, Raylib's built-in font stands in and a warning says so once.
+/// The UI's regular and bold fonts, shipped under Resources/Fonts beside the program, each at a few
+/// pixel sizes so text is drawn from an atlas close to its size on screen. <see cref="RasteriseAll"/>
+/// rasterises every face on worker threads while the window opens and the game boots; a face is
+/// uploaded on first use. When a font file is missing, Raylib's built-in font stands in and a
+/// warning says so once.
 /// </summary>
 internal sealed class CanvasFonts : IDisposable
 {
@@ -14,6 +16,7 @@ internal sealed class CanvasFonts : IDisposable
 
     private readonly CanvasFontFace?[] faces = new CanvasFontFace?[Sizes.Length * 2];
     private readonly bool[] tried = new bool[Sizes.Length * 2];
+    private readonly Task<FontRaster?>?[] rasters = new Task<FontRaster?>?[Sizes.Length * 2];
     private readonly string folder;
     private CanvasFontFace? builtIn;
     private bool warnedMissing;
@@ -21,6 +24,16 @@ internal sealed class CanvasFonts : IDisposable
     public CanvasFonts(string folder)
     {
         this.folder = folder;
+    }
+
+    /// <summary>Starts rasterising every face in the background; call once, before the first text is drawn.</summary>
+    public void RasteriseAll()
+    {
+        for (var slot = 0; slot < rasters.Length; slot++)
+        {
+            var (bold, size) = (slot >= Sizes.Length, Sizes[slot % Sizes.Length]);
+            rasters[slot] = Task.Run(() => FontRaster.Rasterise(PathOf(bold), size, Codepoints));
+        }
     }
 
     /// <summary>The face for text about <paramref name="pixelHeight"/> pixels tall: the smallest size that is not much smaller.</summary>
@@ -37,15 +50,17 @@ internal sealed class CanvasFonts : IDisposable
         if (!tried[slot])
         {
             tried[slot] = true;
-            faces[slot] = Load(bold, Sizes[size]);
+            faces[slot] = Load(bold, Sizes[size], slot);
         }
         return faces[slot] ?? (builtIn ??= CanvasFontFace.BuiltIn());
     }
 
-    private CanvasFontFace? Load(bool bold, int size)
+    private CanvasFontFace? Load(bool bold, int size, int slot)
     {
-        var path = Path.Combine(folder, bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
-        var face = CanvasFontFace.Load(path, size, Codepoints);
+        var path = PathOf(bold);
+        var raster = rasters[slot] is { } started ? started.GetAwaiter().GetResult() : FontRaster.Rasterise(path, size, Codepoints);
+        rasters[slot] = null;
+        var face = raster != null ? CanvasFontFace.Upload(raster, path) : null;
         if (face == null && !File.Exists(path) && !warnedMissing)
         {
             warnedMissing = true;
@@ -53,6 +68,8 @@ internal sealed class CanvasFonts : IDisposable
         }
         return face;
     }
+
+    private string PathOf(bool bold) => Path.Combine(folder, bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
 
     // Printable ASCII, Latin-1 and a few symbols the UI uses.
     private static int[] BuildCodepoints()
@@ -67,5 +84,7 @@ internal sealed class CanvasFonts : IDisposable
     public void Dispose()
     {
         foreach (var face in faces) face?.Dispose();
+        // Faces never used still hold their rasters.
+        foreach (var raster in rasters) raster?.GetAwaiter().GetResult()?.Dispose();
     }
 }
