@@ -21,8 +21,8 @@ internal static partial class NativeHeap
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            mallopt(TrimThreshold, Keep);
-            mallopt(TopPad, Keep);
+            _ = mallopt(TrimThreshold, Keep);
+            _ = mallopt(TopPad, Keep);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
