@@ -10,11 +10,13 @@ namespace Warden.Debugging;
 public static class CLog
 {
     /// <summary>Whether information lines are written. On in debug builds, off in release builds.</summary>
+#pragma warning disable CA2211 // a switch the hosts and the tests of every assembly flip
 #if DEBUG
     public static bool FireLog = true;
 #else
-    public static bool FireLog = false;
+    public static bool FireLog;
 #endif
+#pragma warning restore CA2211
 
     public static void Log(string msg)
     {

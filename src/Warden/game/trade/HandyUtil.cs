@@ -12,7 +12,7 @@ namespace Warden.Game.Trade;
 public static class HandyUtil
 {
     /// <summary>Where <see cref="GetRandomSeed"/> takes its seeds; the strong source by default.</summary>
-    public static Func<int> seedSource = StrongSeed;
+    internal static Func<int> seedSource = StrongSeed;
 
     /// <summary>A seed for one draw, from <see cref="seedSource"/>.</summary>
     public static int GetRandomSeed() => seedSource();

@@ -40,7 +40,9 @@ public sealed class DailyResetTests : IDisposable
         Model.DailyInitData();
     }
 
-    private static DailyData Saved() => JsonSerializer.Deserialize<DailyData>(PlayerPrefs.GetString("daily_reset"), new JsonSerializerOptions { IncludeFields = true })!;
+    private static readonly JsonSerializerOptions WithFields = new() { IncludeFields = true };
+
+    private static DailyData Saved() => JsonSerializer.Deserialize<DailyData>(PlayerPrefs.GetString("daily_reset"), WithFields)!;
 
     [Fact]
     public void The_first_start_saves_login_day_1_with_the_members_in_order()
