@@ -32,10 +32,12 @@ public static class PrisonersBuilder
     public const string LeavingPointName = "LeavingPoint";
     public const string StateCanvasName = "StateCanvas";
     public const string BackPointName = "PrisonerPos";
+    public const string ChainCounterName = "ChainCounter";
 
     private const float TriggerHeight = 2f;
     private const float PostSpacing = 3f;
     private const float RoadWidth = 4.2f;
+    private const float FleeInset = 0.8f;
 
     /// <summary>What the builder made that the rest of the scene or a test needs.</summary>
     public sealed record Built(
@@ -176,7 +178,15 @@ public static class PrisonersBuilder
         prisoner.runRange = c.runRange;
         prisoner.runSpeed = c.runSpeed;
         prisoner.fleeSpeed = c.fleeSpeed;
+        prisoner.guideRunSpeed = c.guideRunSpeed;
+        prisoner.guideFleeSpeed = c.guideFleeSpeed;
+        prisoner.guideSightRadius = c.guideSightRadius;
         prisoner.sightRadius = c.sightRadius;
+        // Inside the fences by more than an agent's reach, so the flight's end is a place he can stand.
+        var area = values.catchArea;
+        var inset = new Vector3(FleeInset, 0f, FleeInset);
+        prisoner.fleeAreaMin = Vector3.Min(area.min, area.max) + inset;
+        prisoner.fleeAreaMax = Vector3.Max(area.min, area.max) - inset;
         prisoner.prisonerSize = c.prisonerSize;
         prisoner.followingSpeed = c.followingSpeed;
         prisoner.thiefModel = thief.gameObject;
@@ -413,7 +423,26 @@ public static class PrisonersBuilder
         collision.addValue_capacity = values.addValue_capacity;
         collision.arrPrice_capacity = (int[])values.arrPrice_capacity.Clone();
         collision.prisonerPos_backward = AddGroup(player, BackPointName, values.backPoint);
+        var ui = player.gameObject.GetComponent<PlayerUI>();
+        if (ui != null) BuildChainCounter(player, ui, values);
         return collision;
+    }
+
+    // "3/6" in white on a navy tag over the warden's head, hidden while he leads nobody.
+    private static void BuildChainCounter(Transform player, PlayerUI ui, ChainValues values)
+    {
+        var size = new Vector2(140f, 58f);
+        var label = BuildingParts.WorldLabel(player, ChainCounterName, new Vector3(0f, ui.maxLabelHeight, 0f), size);
+        var tag = BuildingParts.AddRect(label, "Tag", size).AddComponent<Image>();
+        tag.sprite = Sprite.Shape("Tag", SpriteShape.RoundedRect);
+        tag.color = CriminalPalette.ChainCounter;
+        tag.raycastTarget = false;
+        ui.chainCountText = BuildingParts.AddLabelText(label, size, 46f, CriminalPalette.MarkerText);
+        ui.chainCountGo = label.gameObject;
+        ui.chainCountStep = values.counterStep;
+        ui.chainPopScale = values.counterPopScale;
+        ui.chainPopTime = values.counterPopTime;
+        label.gameObject.SetActive(false);
     }
 
     // The first step of the tutorial marks the placed criminals, keeps the bus away and leads the warden

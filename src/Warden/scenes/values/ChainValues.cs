@@ -16,4 +16,13 @@ public sealed record ChainValues
 
     /// <summary>The point the first follower walks to, local to the warden.</summary>
     public Vector3 backPoint { get; init; } = new(0f, 0f, -0.8f);
+
+    /// <summary>How far above the chain counter over the warden the MAX label floats while both show.</summary>
+    public float counterStep { get; init; } = 0.55f;
+
+    /// <summary>The counter's pop when a follower joins: it starts this many times its size ...</summary>
+    public float counterPopScale { get; init; } = 1.6f;
+
+    /// <summary>... and settles back in these seconds.</summary>
+    public float counterPopTime { get; init; } = 0.35f;
 }

@@ -14,6 +14,14 @@ public sealed record CriminalValues
     /// <summary>Running speed while fleeing from the warden.</summary>
     public float fleeSpeed { get; init; } = 4.2f;
 
+    /// <summary>Walking and fleeing speed of the criminals the tutorial marks for its first catches; well below the warden's.</summary>
+    public float guideRunSpeed { get; init; } = 1.2f;
+
+    public float guideFleeSpeed { get; init; } = 2f;
+
+    /// <summary>The marked criminals flee only while the warden is closer than this, so a rough approach reaches them.</summary>
+    public float guideSightRadius { get; init; } = 2.5f;
+
     /// <summary>He flees while the warden is closer than this.</summary>
     public float sightRadius { get; init; } = 4f;
 
@@ -32,7 +40,7 @@ public sealed record CriminalValues
     public float angularSpeed { get; init; } = 540f;
 
     /// <summary>The trigger box the warden, rooms and the exit door feel.</summary>
-    public Vector3 triggerSize { get; init; } = new(0.7f, 1.8f, 0.7f);
+    public Vector3 triggerSize { get; init; } = new(1.3f, 1.8f, 1.3f);
 
     /// <summary>Share of criminals who wear a cap, 0..1.</summary>
     public float capChance { get; init; } = 0.35f;

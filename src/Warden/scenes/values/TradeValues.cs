@@ -52,7 +52,7 @@ public sealed record TradeValues
     public string carPlateBuilding { get; init; } = "CarPlateBuilding";
 
     /// <summary>The countdown ring to the cars' return, floating over the road.</summary>
-    public Vector3 countdownPosition { get; init; } = new(19.5f, 3.2f, -24f);
+    public Vector3 countdownPosition { get; init; } = new(19.5f, 3.2f, -15f);
 
     /// <summary>Diameter of the countdown ring in world units.</summary>
     public float countdownSize { get; init; } = 1.3f;

@@ -24,7 +24,7 @@ public sealed record UnlockValues
         new()
         {
             buildingID = "a",
-            position = new Vector3(-4.8f, 0f, -9.8f),
+            position = new Vector3(-8.2f, 0f, -6.6f),
             levels =
             [
                 new() { price = 0, newGoodsPrice = 5, newMinDemandCount = 3, newMaxDemandCount = 6, newStackCapacity = 12, newQueueCapacity = 3 },
@@ -35,7 +35,7 @@ public sealed record UnlockValues
         new()
         {
             buildingID = "b",
-            position = new Vector3(-4.8f, 0f, -9.8f),
+            position = new Vector3(-8.2f, 0f, -6.6f),
             levels =
             [
                 new() { price = 0, newGoodsPrice = 8, newMinDemandCount = 3, newMaxDemandCount = 6, newStackCapacity = 12, newQueueCapacity = 4 },
@@ -73,4 +73,7 @@ public sealed record UnlockValues
     public UnlockCarValues car { get; init; } = new();
 
     public DropPadValues dropPad { get; init; } = new();
+
+    /// <summary>Where the remaining price shows while the warden stands on a point, from his feet in world axes.</summary>
+    public Vector3 payLabelOffset { get; init; } = new(1.5f, 1.6f, 0f);
 }
