@@ -73,6 +73,7 @@ public static class PrisonersBuilder
 
         var collision = BuildCollision(player, prisoners.chain);
         var catchWay = BuildCatchWay(root, values.yard, prisoners.catchArea);
+        BuildPassageFence(catchWay.transform, values.yard, prisoners.catchArea);
         LinkGuide(bus, placed, catchArea.GetComponent<Collider>(), catchWay);
         if (Engine.Current.Navigation.Grid is NavGrid grid) BlockFences(grid, values.yard, prisoners.catchArea);
         return new Built(template, bus, placed, collision, catchArea, exitDoor, leavingPoint, canvas);
@@ -292,6 +293,23 @@ public static class PrisonersBuilder
         return volume;
     }
 
+    // The passage's two sides, so the way from the catch area leads into the yard and nowhere else: the
+    // ground beside it, along the cars' road, is no place to lose a new player in.
+    private static void BuildPassageFence(Transform way, YardValues yard, CatchAreaValues area)
+    {
+        var fence = AddGroup(way, "Fence", -way.position);
+        foreach (var (from, to) in PassageSides(yard, area)) FenceRun(fence, from, to, area.fenceHeight);
+    }
+
+    private static IEnumerable<(Vector3 from, Vector3 to)> PassageSides(YardValues yard, CatchAreaValues area)
+    {
+        var fromX = yard.width * 0.5f;
+        var toX = MathF.Min(area.min.X, area.max.X);
+        if (toX <= fromX) yield break;
+        foreach (var z in new[] { area.yardGateZ - area.yardGateWidth * 0.5f, area.yardGateZ + area.yardGateWidth * 0.5f })
+            yield return (new Vector3(fromX, 0f, z), new Vector3(toX, 0f, z));
+    }
+
     // Four sides, open towards the yard (west) and at the bus's door (east).
     private static void BuildPenFence(Transform area, CatchAreaValues values, Vector3 min, Vector3 max)
     {
@@ -326,8 +344,9 @@ public static class PrisonersBuilder
         }
     }
 
-    // Agents meet the fences as walls. The yard's east side and the catch area's west side open onto the
-    // same passage; the catch area's east side stays shut to them (criminals appear inside it).
+    // Agents and the warden meet the fences as walls. The yard's east side and the catch area's west side
+    // open onto the same fenced passage; the catch area's east side stays shut to them (criminals appear
+    // inside it).
     private static void BlockFences(NavGrid grid, YardValues yard, CatchAreaValues area)
     {
         var min = Vector3.Min(area.min, area.max);
@@ -343,6 +362,7 @@ public static class PrisonersBuilder
         Wall(grid, new Vector3(min.X, 0f, gapTo), new Vector3(min.X, 0f, max.Z));
         Wall(grid, new Vector3(yardX, 0f, -yardZ), new Vector3(yardX, 0f, gapFrom));
         Wall(grid, new Vector3(yardX, 0f, gapTo), new Vector3(yardX, 0f, yardZ));
+        foreach (var (from, to) in PassageSides(yard, area)) Wall(grid, from, to);
     }
 
     private static void Wall(NavGrid grid, Vector3 from, Vector3 to)

@@ -171,6 +171,32 @@ public sealed class PrisonersInIdleSceneTests : IDisposable
         }
     }
 
+    // Walking down-left from the passage (the way the arrow points to the dressing building), the warden
+    // reaches the yard; he never ends up on the ground beside the passage, outside the yard's fence.
+    [Theory]
+    [InlineData(-1f, -1f)]
+    [InlineData(0f, -1f)]
+    [InlineData(0f, 1f)]
+    public void TheWardenLeavesThePassageOnlyIntoTheYardOrTheCatchArea(float inputX, float inputY)
+    {
+        var movement = PlayerMovement.Instance;
+        var yardEdge = values.yard.width * 0.5f;
+        var passageMid = (yardEdge + Area.min.X) * 0.5f;
+        movement.transform.position = new Vector3(passageMid, 0f, Area.yardGateZ);
+        bed.Step(30);
+        movement.inputX = inputX;
+        movement.inputY = inputY;
+        for (var frame = 0; frame < 180; frame++)
+        {
+            bed.Step();
+            var at = movement.transform.position;
+            var inPassage = at.X > yardEdge && at.X < Area.min.X;
+            if (inPassage)
+                Assert.InRange(at.Z, Area.yardGateZ - Area.yardGateWidth * 0.5f, Area.yardGateZ + Area.yardGateWidth * 0.5f);
+        }
+        movement.inputX = movement.inputY = 0f;
+    }
+
     [Fact]
     public void EveryCriminalIsADifferentPersonInTheSameTwoOutfits()
     {
