@@ -159,8 +159,9 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     }
 
     /// <summary>
-    /// The volume the HUD arrow points at for the current step: that of a shown step object, or null
-    /// at step 0, past the last object and while the step is hidden.
+    /// The volume the HUD arrow points at for the current step: at step 0 the way into the catch area or
+    /// the nearest marked criminal, later that of a shown step object; null past the last object and
+    /// while the step is hidden.
     /// </summary>
     public Collider? CurrentGuideTarget()
     {
