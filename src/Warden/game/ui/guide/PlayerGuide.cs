@@ -128,8 +128,9 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     public void CatchGuideOver() => LoadNextGuide();
 
     /// <summary>
-    /// Shows or hides the arrow over each criminal placed for step 0. Only criminals still free get an
-    /// arrow: one already caught, or gone, has nothing left to be pointed out for.
+    /// Marks or unmarks each criminal placed for step 0: the arrow over his head, and the slower flight
+    /// that lets a new player catch him. Only criminals still free are marked: one already caught, or
+    /// gone, has nothing left to be pointed out for.
     /// </summary>
     public void ChangeGuidePrisoner(bool isShow)
     {
@@ -138,8 +139,10 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
             var criminal = lstGuidePrisonerTrans[i];
             if (!criminal.IsAlive()) continue;
             var prisoner = criminal.gameObject.GetComponent<Prisoner>();
-            if (prisoner?.verticalGuideArrow == null) continue;
-            prisoner.verticalGuideArrow.SetActive(isShow && !prisoner.isCaught);
+            if (prisoner == null) continue;
+            var marked = isShow && !prisoner.isCaught;
+            prisoner.isGuideMarked = marked;
+            prisoner.verticalGuideArrow?.SetActive(marked);
         }
     }
 
@@ -159,8 +162,9 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     }
 
     /// <summary>
-    /// The volume the HUD arrow points at for the current step: that of a shown step object, or null
-    /// at step 0, past the last object and while the step is hidden.
+    /// The volume the HUD arrow points at for the current step: at step 0 the way into the catch area or
+    /// the nearest marked criminal, later that of a shown step object; null past the last object and
+    /// while the step is hidden.
     /// </summary>
     public Collider? CurrentGuideTarget()
     {
