@@ -15,8 +15,8 @@ namespace Warden.Scenes;
 /// templates, the criminal template, the fenced catch area east of the yard with its roaming centre and
 /// the criminals placed at the start, the bus with its stop and road, the exit door in the gate with
 /// the leaving point, and the warden's collision handler with his chain. On the walkable grid the
-/// catch area's fence and the yard's east fence are walls with one passage between them, so followers
-/// come and go through the openings and free criminals stay in.
+/// catch area's fence and the yard's fence are walls, with one passage between them and the gate out of
+/// the yard, so followers come and go through the openings and free criminals stay in.
 /// </summary>
 public static class PrisonersBuilder
 {
@@ -346,23 +346,50 @@ public static class PrisonersBuilder
 
     // Agents and the warden meet the fences as walls. The yard's east side and the catch area's west side
     // open onto the same fenced passage; the catch area's east side stays shut to them (criminals appear
-    // inside it).
+    // inside it). The yard's other sides are shut too but for the gate, where workers leave: a fence
+    // the warden could walk through would let him out onto ground no arrow leads back from.
     private static void BlockFences(NavGrid grid, YardValues yard, CatchAreaValues area)
     {
         var min = Vector3.Min(area.min, area.max);
         var max = Vector3.Max(area.min, area.max);
         var gapFrom = area.yardGateZ - area.yardGateWidth * 0.5f;
         var gapTo = area.yardGateZ + area.yardGateWidth * 0.5f;
-        var yardX = yard.width * 0.5f;
-        var yardZ = yard.length * 0.5f;
         Wall(grid, new Vector3(min.X, 0f, max.Z), new Vector3(max.X, 0f, max.Z));
         Wall(grid, new Vector3(min.X, 0f, min.Z), new Vector3(max.X, 0f, min.Z));
         Wall(grid, new Vector3(max.X, 0f, min.Z), new Vector3(max.X, 0f, max.Z));
         Wall(grid, new Vector3(min.X, 0f, min.Z), new Vector3(min.X, 0f, gapFrom));
         Wall(grid, new Vector3(min.X, 0f, gapTo), new Vector3(min.X, 0f, max.Z));
-        Wall(grid, new Vector3(yardX, 0f, -yardZ), new Vector3(yardX, 0f, gapFrom));
-        Wall(grid, new Vector3(yardX, 0f, gapTo), new Vector3(yardX, 0f, yardZ));
+        BlockYardFence(grid, yard);
         foreach (var (from, to) in PassageSides(yard, area)) Wall(grid, from, to);
+    }
+
+    // The yard's four sides with the east passage and the gate left open, as the fence stands.
+    private static void BlockYardFence(NavGrid grid, YardValues yard)
+    {
+        var hw = yard.width * 0.5f;
+        var hl = yard.length * 0.5f;
+        Wall(grid, new Vector3(-hw, 0f, hl), new Vector3(hw, 0f, hl));
+        Wall(grid, new Vector3(-hw, 0f, -hl), new Vector3(-hw, 0f, hl));
+        WallWithGap(grid, new Vector3(hw, 0f, -hl), new Vector3(hw, 0f, hl), yard.eastGapCenterZ, yard.eastGapWidth);
+        WallWithGap(grid, new Vector3(-hw, 0f, -hl), new Vector3(hw, 0f, -hl), yard.gateCenterX, yard.gateWidth);
+    }
+
+    // A straight wall along x or z with an opening of the given width centred at the given x or z.
+    private static void WallWithGap(NavGrid grid, Vector3 start, Vector3 end, float gapCenter, float gapWidth)
+    {
+        if (gapWidth <= 0f)
+        {
+            Wall(grid, start, end);
+            return;
+        }
+        var alongX = MathF.Abs(end.X - start.X) > MathF.Abs(end.Z - start.Z);
+        var lo = alongX ? MathF.Min(start.X, end.X) : MathF.Min(start.Z, end.Z);
+        var hi = alongX ? MathF.Max(start.X, end.X) : MathF.Max(start.Z, end.Z);
+        var gapFrom = Math.Clamp(gapCenter - gapWidth * 0.5f, lo, hi);
+        var gapTo = Math.Clamp(gapCenter + gapWidth * 0.5f, lo, hi);
+        Vector3 At(float t) => alongX ? start with { X = t } : start with { Z = t };
+        if (gapFrom > lo) Wall(grid, At(lo), At(gapFrom));
+        if (gapTo < hi) Wall(grid, At(gapTo), At(hi));
     }
 
     private static void Wall(NavGrid grid, Vector3 from, Vector3 to)

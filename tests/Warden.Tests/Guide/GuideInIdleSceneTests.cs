@@ -232,9 +232,9 @@ public sealed class GuideInIdleSceneTests : IDisposable
         ArrowRig.AddPackage();
         rig.FixedStep();
         var arrow = ArrowRig.CreateArrow();
-        var way = GameObject.Find(PrisonersBuilder.CatchWayName)!.GetComponent<Collider>();
+        var way = rig.Guide.catchWayMarker!.GetComponent<Collider>();
 
-        // From the start the catch area lies off the right of the screen.
+        // From the start the way into the catch area lies off the right of the screen.
         Assert.Same(way, arrow.target);
         Assert.True(arrow.visible);
         Assert.True(ArrowRig.Pointing(arrow).X > 0.5f, $"points to the right ({arrow.rotation}°, tip at {ArrowRig.TipOnScreen(arrow)})");

@@ -197,6 +197,37 @@ public sealed class PrisonersInIdleSceneTests : IDisposable
         movement.inputX = movement.inputY = 0f;
     }
 
+    // The yard's fence holds the warden in except at its two openings: walking into it he slides along
+    // it and stays in the yard; at the gate and at the passage he walks through.
+    [Theory]
+    [InlineData("north side", 6f, 28f, 0.3f, 1f, false)]
+    [InlineData("west side", -18f, 0f, -1f, -0.3f, false)]
+    [InlineData("south side", 10f, -28f, 0.3f, -1f, false)]
+    [InlineData("south-east corner", 18f, -28f, 1f, -1f, false)]
+    [InlineData("east side south of the passage", 18f, -10f, 1f, 0.2f, false)]
+    [InlineData("east side north of the passage", 18f, 16f, 1f, 0.2f, false)]
+    [InlineData("gate", 0f, -28f, 0f, -1f, true)]
+    [InlineData("passage", 18f, 6f, 1f, 0f, true)]
+    public void TheYardFenceHoldsTheWardenInButForTheGateAndThePassage(string where, float x, float z, float inputX, float inputY, bool leaves)
+    {
+        var movement = PlayerMovement.Instance;
+        var halfWidth = values.yard.width * 0.5f;
+        var halfLength = values.yard.length * 0.5f;
+        movement.transform.position = new Vector3(x, 0f, z);
+        bed.Step(30);
+        movement.inputX = inputX;
+        movement.inputY = inputY;
+        var left = false;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            bed.Step();
+            var at = movement.transform.position;
+            left |= MathF.Abs(at.X) > halfWidth || MathF.Abs(at.Z) > halfLength;
+        }
+        movement.inputX = movement.inputY = 0f;
+        Assert.True(leaves == left, $"{where}: ended at {movement.transform.position}");
+    }
+
     [Fact]
     public void EveryCriminalIsADifferentPersonInTheSameTwoOutfits()
     {

@@ -121,7 +121,8 @@ public sealed class UnlockSceneTests : IDisposable
         var converterOut = Of("plate stack", converter.goodsZone_output!);
         var tradeZones = GameObject.FindObjectsOfType<TradeZone>(includeInactive: true).Select(z => Of("trade zone " + z.name, z)).ToList();
 
-        var lanes = new List<(Place, Place)> { (catchArea, dressing), (dressing, waitZone) };
+        var start = new Place("warden's start", values.player.startPosition, PlayerMovement.Instance.transform);
+        var lanes = new List<(Place, Place)> { (start, catchArea), (catchArea, dressing), (dressing, waitZone) };
         lanes.AddRange(workPads.Select(p => (waitZone, p)));
         foreach (var output in outputs.Append(converterOut))
             lanes.AddRange(tradeZones.Select(z => (output, z)));
