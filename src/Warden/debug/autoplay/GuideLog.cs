@@ -84,6 +84,7 @@ public sealed class GuideLog
     {
         var text = FormattableString.Invariant(line);
         lines.Add(text);
-        Log.Info(text);
+        // The point of a guided run: the person who started it reads these on the console.
+        Log.Notice(text);
     }
 }
