@@ -17,9 +17,20 @@ public static class Screen
 
     public static bool multiTouchEnabled { get; set; }
 
+    static Screen() => ProcessState.Register(typeof(Screen), Reset);
+
     public static void SetSize(int w, int h)
     {
         width = Math.Max(1, w);
         height = Math.Max(1, h);
+    }
+
+    private static void Reset()
+    {
+        SetSize(540, 960);
+        dpi = 96f;
+        targetFrameRate = 60;
+        neverSleep = false;
+        multiTouchEnabled = false;
     }
 }

@@ -15,6 +15,8 @@ public static class Input
     private static bool previousPointer;
     private static readonly List<char> typed = new();
 
+    static Input() => ProcessState.Register(typeof(Input), Reset);
+
     public static Vector2 pointerPosition { get; private set; }
 
     public static bool pointerHeld => pointer;
@@ -62,8 +64,7 @@ public static class Input
 
     public static void AddTypedCharacter(char c) => typed.Add(c);
 
-    /// <summary>Forget all state (tests, scene resets).</summary>
-    public static void Reset()
+    private static void Reset()
     {
         Array.Clear(keys);
         Array.Clear(previousKeys);

@@ -1,3 +1,4 @@
+using Warden.Platform;
 using PlatformLog = Warden.Platform.Log;
 
 namespace Warden.Debugging;
@@ -9,12 +10,17 @@ namespace Warden.Debugging;
 /// </summary>
 public static class CLog
 {
-    /// <summary>Whether information lines are written. On in debug builds, off in release builds.</summary>
 #if DEBUG
-    public static bool FireLog = true;
+    private const bool FireLogAtStart = true;
 #else
-    public static bool FireLog = false;
+    private const bool FireLogAtStart = false;
 #endif
+
+    /// <summary>Whether information lines are written. On in debug builds, off in release builds.</summary>
+    // Public and mutable: it is the logger's documented switch, which the debug console flips.
+    public static bool FireLog = FireLogAtStart;
+
+    static CLog() => ProcessState.Register(typeof(CLog), () => FireLog = FireLogAtStart);
 
     public static void Log(string msg)
     {

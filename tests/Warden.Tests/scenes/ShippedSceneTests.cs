@@ -17,10 +17,6 @@ public sealed class ShippedSceneTests : IDisposable
 
     public ShippedSceneTests()
     {
-        Screen.SetSize(540, 960);
-        Input.Reset();
-        Prisoner.followerCount = 0;
-        Prisoner.dressedFollowerCount = 0;
         GuideSaveFile.Write(new GuideSave { guideIndex = 99 });
         bed.Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(ShippedValues.Load()));
         bed.Engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
@@ -29,9 +25,6 @@ public sealed class ShippedSceneTests : IDisposable
 
     public void Dispose()
     {
-        Input.Reset();
-        Prisoner.followerCount = 0;
-        Prisoner.dressedFollowerCount = 0;
         bed.Dispose();
     }
 

@@ -1,14 +1,5 @@
 using Warden.Debugging;
-using Warden.Framework;
-using Warden.Framework.Settings;
-using Warden.Framework.Timing;
-using Warden.Framework.Loading;
-using Warden.Framework.Windows;
-using Warden.Game.Core;
 using Warden.Platform;
-using Warden.Platform.Toolkit;
-using Warden.Services.Analytics;
-using Warden.Services.Third;
 
 namespace Warden.Tests.Support;
 
@@ -21,19 +12,12 @@ public sealed class SpineTestBed : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
-    private readonly bool fireLog = CLog.FireLog;
-
     public SpineTestBed()
     {
         DataDir = Path.Combine(Path.GetTempPath(), "warden-spine-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
-        ResetProcessState();
-        Clock = new ManualTimeSource();
-        Engine = new Engine(Clock);
-        AppPaths.Configure(DataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(DataDir, "streaming"));
-        PlayerPrefs.Open(DataDir);
+        Begin();
         Log.AddSink(Logs);
-        CLog.FireLog = true;
     }
 
     public string DataDir { get; }
@@ -59,10 +43,7 @@ public sealed class SpineTestBed : IDisposable
     {
         DestroyAll();
         PlayerPrefs.Close();
-        ResetProcessState();
-        Clock = new ManualTimeSource();
-        Engine = new Engine(Clock);
-        PlayerPrefs.Open(DataDir);
+        Begin();
     }
 
     public void Dispose()
@@ -70,8 +51,7 @@ public sealed class SpineTestBed : IDisposable
         DestroyAll();
         PlayerPrefs.Close();
         Log.RemoveSink(Logs);
-        CLog.FireLog = fireLog;
-        ResetProcessState();
+        ProcessState.ResetAll();
         try
         {
             Directory.Delete(DataDir, recursive: true);
@@ -82,38 +62,20 @@ public sealed class SpineTestBed : IDisposable
         }
     }
 
+    // Every run starts from the process's start-up state, on a fresh engine over the same data folder.
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Clock), nameof(Engine))]
+    private void Begin()
+    {
+        ProcessState.ResetAll();
+        Clock = new ManualTimeSource();
+        Engine = new Engine(Clock);
+        AppPaths.Configure(DataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(DataDir, "streaming"));
+        PlayerPrefs.Open(DataDir);
+        CLog.FireLog = true;
+    }
+
     private void DestroyAll()
     {
         foreach (var root in Engine.World.Roots.ToArray()) GameObject.DestroyImmediate(root);
-    }
-
-    private static void ResetProcessState()
-    {
-        Message.RemoveAllListeners();
-        CodePipeline.Clear();
-        MainThreadDispatcher.Clear();
-        AnalysticsUtil.ResetForTests();
-        AnalysticsCacher.ResetForTests();
-        ThirdSDK.UseForTests(null);
-        IDFAOutpost.ResetForTests();
-        AnalysticsIniter.ResetForTests();
-        ProcrastinateThirdIniter.ResetForTests();
-        GameModel.ResetForTests();
-        TimeManager.ResetForTests();
-        TimeUtils.ClearCache();
-        DailyResetModel.ResetForTests();
-        GameSettings.Use(null);
-        GameManager.unlockOrder = 0;
-        GlobalDef.useAliyun = false;
-        GlobalDef.ratioScreenWH = 0.5f;
-        // The start-up opens the preload windows, so each run starts with the window framework fresh.
-        WindowManager.Reset();
-        WinTool.Reset();
-        UITool.Reset();
-        UIStacker.Reset();
-        WindowExtend.Reset();
-        OcclusionFullWinExtend.FixBottomHeight = 0f;
-        ABConfig.USE_BANNER = true;
-        UBBParser.inst = new UBBParser();
     }
 }

@@ -90,28 +90,12 @@ public sealed class AutoplayGame : IDisposable
     public void Dispose()
     {
         GameApp.Shutdown();
-        ResetProcessState();
         bed.Dispose();
-    }
-
-    // What a new process starts with and the test bed does not reset: the pointer, the order and unlock
-    // counters, and the window framework's records of open windows (or the HUD would not open again).
-    private static void ResetProcessState()
-    {
-        Input.Reset();
-        TradeCar.ResetForTests();
-        PurchaseBtn.ResetForTests();
-        WindowManager.Reset();
-        WinTool.Reset();
-        UITool.Reset();
-        WindowExtend.Reset();
-        UIStacker.Reset();
     }
 
     private void Boot()
     {
-        Screen.SetSize(540, 960);
-        ResetProcessState();
+        // The bed opened the store; the boot opens it again as the hosts do.
         PlayerPrefs.Close();
         var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         GameApp.Boot(bed.Engine, new GameOptions

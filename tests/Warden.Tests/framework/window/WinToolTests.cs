@@ -1,5 +1,6 @@
 using UI.Gaming;
 using Warden.Framework.Windows;
+using Warden.Platform;
 using Warden.Game.UI;
 
 namespace Warden.Tests.Windows;
@@ -68,7 +69,7 @@ public sealed class WinToolTests : IDisposable
     [Fact]
     public void The_game_windows_are_registered_once_each_with_its_package_and_nothing_is_reported()
     {
-        WindowManager.Reset();
+        ProcessState.ResetAll();
 
         WinTool.RegisterWindows();
         var linesAfterFirst = rig.Logged.Lines.Count;

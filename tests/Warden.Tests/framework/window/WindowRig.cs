@@ -19,17 +19,14 @@ public sealed class WindowRig : IDisposable
 
     public static readonly string PackageFolder = Path.Combine(AppContext.BaseDirectory, "Resources", "UI") + Path.DirectorySeparatorChar;
 
-    private readonly bool fireLog = CLog.FireLog;
     private bool held;
     private Vector2 at;
 
     public WindowRig()
     {
-        ResetProcessState();
+        ProcessState.ResetAll();
         Source = new ManualTimeSource();
         Engine = new Engine(Source);
-        Screen.SetSize(540, 960);
-        Input.Reset();
         Log.AddSink(Logged);
         CLog.FireLog = true;
         // A rooted folder, so the package is found whatever resource folder other tests configured.
@@ -111,23 +108,8 @@ public sealed class WindowRig : IDisposable
 
     public void Dispose()
     {
-        ResetProcessState();
-        Input.Reset();
-        CLog.FireLog = fireLog;
+        ProcessState.ResetAll();
         Log.RemoveSink(Logged);
-    }
-
-    private static void ResetProcessState()
-    {
-        WindowManager.Reset();
-        WinTool.Reset();
-        UITool.Reset();
-        UIStacker.Reset();
-        WindowExtend.Reset();
-        OcclusionFullWinExtend.FixBottomHeight = 0f;
-        UIPackage.RemoveAllPackages();
-        UIObjectFactory.Clear();
-        UIConfig.Reset();
     }
 
     private List<string> Lines(LogLevel level) => Logged.Lines.Where(l => l.Level == level).Select(l => l.Message).ToList();

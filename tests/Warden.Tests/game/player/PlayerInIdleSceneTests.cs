@@ -15,8 +15,6 @@ public sealed class PlayerInIdleSceneTests : IDisposable
 
     public PlayerInIdleSceneTests()
     {
-        Screen.SetSize(540, 960);
-        Input.Reset();
         bed.Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
         bed.Engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
         bed.Step();
@@ -24,7 +22,6 @@ public sealed class PlayerInIdleSceneTests : IDisposable
 
     public void Dispose()
     {
-        Input.Reset();
         bed.Dispose();
     }
 

@@ -21,8 +21,6 @@ public sealed class PlayerRig : IDisposable
     public PlayerRig(float cameraChangeTime = 1f, int[]? prices = null)
     {
         Bed = new SpineTestBed();
-        Screen.SetSize(540, 960);
-        Input.Reset();
         AnalysticsUtil.Init(Events);
         Build(cameraChangeTime, prices ?? [10, 20, 30]);
     }
@@ -69,7 +67,6 @@ public sealed class PlayerRig : IDisposable
 
     public void Dispose()
     {
-        Input.Reset();
         Bed.Dispose();
     }
 

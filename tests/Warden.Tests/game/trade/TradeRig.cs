@@ -13,7 +13,7 @@ using Warden.Tests.Support;
 namespace Warden.Tests.Trade;
 
 /// <summary>
-/// A small yard built by the game's own builders on a hand-driven clock and an in-memory store: the
+/// A small yard built by the game's own builders on the test bed's hand-driven clock and store: the
 /// warden with his bag and cash pop-up, the game manager, two trade cars with their zones, a cash pile,
 /// and the goods templates. The random sources are seeded, analytics events and money changes are
 /// recorded, and a restart builds the scene anew on the same store.
@@ -27,26 +27,21 @@ public sealed class TradeRig : IDisposable
     public const int FirstDemandCount = 3;
     public static readonly Vector3 WardenHome = new(0f, 0f, -6f);
 
-    private readonly PreferenceStore store = PreferenceStore.InMemory();
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "warden-trade-" + Guid.NewGuid().ToString("N"));
+    private readonly SpineTestBed bed = new();
     private StepCounter probe = null!;
 
     public TradeRig(bool start = true, int saving = 50)
     {
         Saving = saving;
-        Directory.CreateDirectory(dataDir);
-        AppPaths.Configure(dataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(dataDir, "streaming"));
-        ResetProcessState();
-        PlayerPrefs.Use(store);
         Build();
         if (start) Frames();
     }
 
     public int Saving { get; }
 
-    public ManualTimeSource Clock { get; private set; } = null!;
+    public ManualTimeSource Clock => bed.Clock;
 
-    public Engine Engine { get; private set; } = null!;
+    public Engine Engine => bed.Engine;
 
     public RecordingAnalyticsSink Events { get; private set; } = new();
 
@@ -151,34 +146,16 @@ public sealed class TradeRig : IDisposable
     /// <summary>Ends this run and starts the next on the same store, as a restart of the app does.</summary>
     public void Restart(bool start = true)
     {
-        DestroyAll();
-        ResetProcessState();
-        PlayerPrefs.Use(store);
+        bed.Restart();
+        MoneyChanges.Clear();
         Build();
         if (start) Frames();
     }
 
-    public void Dispose()
-    {
-        DestroyAll();
-        PlayerPrefs.Close();
-        store.Dispose();
-        ResetProcessState();
-        HandyUtil.UseStrongSource();
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => bed.Dispose();
 
     private void Build()
     {
-        Clock = new ManualTimeSource();
-        Engine = new Engine(Clock);
         Rand.Seed(7);
         HandyUtil.UseSeed(1234);
         Events = new RecordingAnalyticsSink();
@@ -205,21 +182,5 @@ public sealed class TradeRig : IDisposable
         }
         Bag = Player.GetComponent<PlayerBag>()!;
         Ledger = MoneyManager.Instance;
-    }
-
-    private void DestroyAll()
-    {
-        if (Engine == null) return;
-        foreach (var root in Engine.World.Roots.ToArray()) GameObject.DestroyImmediate(root);
-    }
-
-    private void ResetProcessState()
-    {
-        Message.RemoveAllListeners();
-        CodePipeline.Clear();
-        AnalysticsUtil.ResetForTests();
-        GameManager.unlockOrder = 0;
-        TradeCar.ResetForTests();
-        MoneyChanges.Clear();
     }
 }

@@ -36,9 +36,6 @@ public sealed class TradeSceneTests : IDisposable
     public TradeSceneTests()
     {
         Directory.CreateDirectory(dataDir);
-        AppPaths.Configure(dataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(dataDir, "streaming"));
-        Screen.SetSize(540, 960);
-        Input.Reset();
         StartRun();
     }
 
@@ -57,8 +54,7 @@ public sealed class TradeSceneTests : IDisposable
         EndRun();
         PlayerPrefs.Close();
         store.Dispose();
-        Input.Reset();
-        HandyUtil.UseStrongSource();
+        ProcessState.ResetAll();
         try
         {
             Directory.Delete(dataDir, recursive: true);
@@ -198,11 +194,8 @@ public sealed class TradeSceneTests : IDisposable
 
     private void StartRun()
     {
-        Message.RemoveAllListeners();
-        CodePipeline.Clear();
-        AnalysticsUtil.ResetForTests();
-        GameManager.unlockOrder = 0;
-        TradeCar.ResetForTests();
+        ProcessState.ResetAll();
+        AppPaths.Configure(dataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(dataDir, "streaming"));
         events.Events.Clear();
         AnalysticsUtil.Init(events);
         Rand.Seed(3);

@@ -1,3 +1,5 @@
+using Warden.Platform;
+
 namespace Warden.Framework.Windows;
 
 /// <summary>
@@ -10,6 +12,8 @@ public class OcclusionFullWinExtend : WindowExtend, IOcclusionFullWin, IAdaptFul
 {
     /// <summary>Height, in UI units, that adapting full-screen windows leave free for the banner.</summary>
     public static float FixBottomHeight;
+
+    static OcclusionFullWinExtend() => ProcessState.Register(typeof(OcclusionFullWinExtend), () => FixBottomHeight = 0f);
 
     protected bool _isClosing;
 

@@ -97,6 +97,8 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
     /// <summary>Dressed criminals in the warden's chain.</summary>
     public static int dressedFollowerCount;
 
+    static Prisoner() => ProcessState.Register(typeof(Prisoner), () => followerCount = dressedFollowerCount = 0);
+
     private Vector3 _wayPoint;
     private float _originalSpeed;
 

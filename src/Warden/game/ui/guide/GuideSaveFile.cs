@@ -24,7 +24,9 @@ public static class GuideSaveFile
     private static readonly UTF8Encoding utf8NoBom = new(false);
 
     /// <summary>The clock of the damaged file's stamp; tests fix it.</summary>
-    internal static Func<DateTime> utcNow = () => DateTime.UtcNow;
+    internal static Func<DateTime> utcNow = DeviceUtcNow;
+
+    static GuideSaveFile() => ProcessState.Register(typeof(GuideSaveFile), () => utcNow = DeviceUtcNow);
 
     public static string path => Path.Combine(AppPaths.persistentDataPath, FILE_NAME);
 
@@ -142,4 +144,6 @@ public static class GuideSaveFile
         }
         return save;
     }
+
+    private static DateTime DeviceUtcNow() => DateTime.UtcNow;
 }

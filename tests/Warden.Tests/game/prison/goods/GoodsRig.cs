@@ -3,14 +3,13 @@ using Warden.Game.Core;
 using Warden.Game.Player;
 using Warden.Game.Prison;
 using Warden.Platform;
-using Warden.Services.Analytics;
+using Warden.Tests.Support;
 
 namespace Warden.Tests.GoodsZones;
 
 /// <summary>
-/// A headless engine on a hand-driven clock with an in-memory preference store, the warden with his
-/// trigger body, bag and MAX label, and one template per goods kind (battery 0.5 high, ore 0.3, car
-/// plate 0.14). Zones are added per test. Every process-wide piece is reset on the way in and out.
+/// The test bed's engine, clock and store, the warden with his trigger body, bag and MAX label, and one
+/// template per goods kind (battery 0.5 high, ore 0.3, car plate 0.14). Zones are added per test.
 /// </summary>
 public sealed class GoodsRig : IDisposable
 {
@@ -19,20 +18,14 @@ public sealed class GoodsRig : IDisposable
     public const float ZoneJump = 0.2f;
     public static readonly Vector3 WardenHome = new(0f, 0f, -20f);
 
-    private readonly PreferenceStore store = PreferenceStore.InMemory();
+    private readonly SpineTestBed bed = new();
     private FixedStepProbe probe = null!;
 
-    public GoodsRig(int capacity = 10)
-    {
-        ResetProcessState();
-        PlayerPrefs.Use(store);
-        Message.AddListener(MsgType.GAME_STUCK_GOODS_FULL, p => stuckPosts.Add(p.AsBool));
-        Start(capacity);
-    }
+    public GoodsRig(int capacity = 10) => Start(capacity);
 
-    public ManualTimeSource clock { get; private set; } = null!;
+    public ManualTimeSource clock => bed.Clock;
 
-    public Engine engine { get; private set; } = null!;
+    public Engine engine => bed.Engine;
 
     public GameObject player { get; private set; } = null!;
 
@@ -61,7 +54,7 @@ public sealed class GoodsRig : IDisposable
     /// <summary>Ends this run and starts the next on the same store, as a restart of the app does.</summary>
     public void Restart(int capacity = 10)
     {
-        DestroyAll();
+        bed.Restart();
         Start(capacity);
     }
 
@@ -143,18 +136,11 @@ public sealed class GoodsRig : IDisposable
             return new GameObject(GameSpine.GAME_MANAGER).AddComponent<GameManager>();
     }
 
-    public void Dispose()
-    {
-        DestroyAll();
-        PlayerPrefs.Close();
-        store.Dispose();
-        ResetProcessState();
-    }
+    public void Dispose() => bed.Dispose();
 
     private void Start(int capacity)
     {
-        clock = new ManualTimeSource();
-        engine = new Engine(clock);
+        Message.AddListener(MsgType.GAME_STUCK_GOODS_FULL, p => stuckPosts.Add(p.AsBool));
         using (engine.World.BeginBuild())
         {
             ore = MakeTemplate("Ore", GoodsType.ORE, 0.3f, 5);
@@ -199,17 +185,5 @@ public sealed class GoodsRig : IDisposable
         volume.center = new Vector3(0f, height * 0.5f, 0f);
         template.AddComponent<Rigidbody>().isKinematic = true;
         return goods;
-    }
-
-    private void DestroyAll()
-    {
-        foreach (var root in engine.World.Roots.ToArray()) GameObject.DestroyImmediate(root);
-    }
-
-    private static void ResetProcessState()
-    {
-        Message.RemoveAllListeners();
-        AnalysticsUtil.ResetForTests();
-        GameManager.unlockOrder = 0;
     }
 }

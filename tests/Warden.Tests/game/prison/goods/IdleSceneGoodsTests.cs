@@ -41,8 +41,6 @@ public sealed class IdleSceneGoodsTests : IDisposable
 
     public IdleSceneGoodsTests()
     {
-        Screen.SetSize(540, 960);
-        Input.Reset();
         bed.Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
         bed.Engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
         bed.Step();
@@ -50,7 +48,6 @@ public sealed class IdleSceneGoodsTests : IDisposable
 
     public void Dispose()
     {
-        Input.Reset();
         bed.Dispose();
     }
 

@@ -15,7 +15,7 @@ namespace Warden.Tests.Unlock;
 
 /// <summary>
 /// The warden with his bag, the goods templates and the game's managers on a hand-driven clock of
-/// 1/60 s frames, on an in-memory preference store that survives <see cref="Restart"/>. Each test adds
+/// 1/60 s frames, on a test bed whose store survives <see cref="Restart"/>. Each test adds
 /// what it unlocks through <paramref name="scene"/>, which runs again at every restart; with
 /// <see cref="AddBuildings"/> the yard gets the dressing building "c" and the locked work buildings "a"
 /// and "b", each with its upgrade points and "a" and "b" with their own points. The tutorial is past
@@ -29,26 +29,20 @@ public sealed class UnlockRig : IDisposable
     public static readonly Vector3 BuildingAPosition = new(10f, 0f, 19f);
     public static readonly Vector3 BuildingBPosition = new(12f, 0f, -6f);
 
-    private readonly PreferenceStore store = PreferenceStore.InMemory();
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "warden-unlock-" + Guid.NewGuid().ToString("N"));
+    private readonly SpineTestBed bed = new();
     private readonly Action<UnlockRig> scene;
 
     public UnlockRig(Action<UnlockRig>? scene = null, int guideStep = 99)
     {
         this.scene = scene ?? (_ => { });
-        Directory.CreateDirectory(dataDir);
-        AppPaths.Configure(dataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(dataDir, "streaming"));
-        Screen.SetSize(540, 960);
-        ResetProcessState();
-        PlayerPrefs.Use(store);
         GuideSaveFile.Write(new GuideSave { guideIndex = guideStep });
         Build();
         Frames();
     }
 
-    public ManualTimeSource Clock { get; private set; } = null!;
+    public ManualTimeSource Clock => bed.Clock;
 
-    public Engine Engine { get; private set; } = null!;
+    public Engine Engine => bed.Engine;
 
     public GameObject Player { get; private set; } = null!;
 
@@ -150,34 +144,17 @@ public sealed class UnlockRig : IDisposable
     /// <summary>Ends this run and starts the next on the same store, as a restart of the app does.</summary>
     public void Restart()
     {
-        DestroyAll();
-        ResetProcessState();
-        PlayerPrefs.Use(store);
+        bed.Restart();
+        MoneyChanges.Clear();
         BuildingPoints.Clear();
         Build();
         Frames();
     }
 
-    public void Dispose()
-    {
-        DestroyAll();
-        PlayerPrefs.Close();
-        store.Dispose();
-        ResetProcessState();
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => bed.Dispose();
 
     private void Build()
     {
-        Clock = new ManualTimeSource();
-        Engine = new Engine(Clock);
         Events = new RecordingAnalyticsSink();
         AnalysticsUtil.Init(Events);
         Message.AddListener(MsgType.MONEY_CHANGE, p => MoneyChanges.Add(p.AsInt));
@@ -191,24 +168,5 @@ public sealed class UnlockRig : IDisposable
             Manager = GameSpine.AddTo(shipped.game with { forcePurchaseSeconds = 3 }, Player.transform);
             scene(this);
         }
-    }
-
-    private void DestroyAll()
-    {
-        if (Engine == null) return;
-        foreach (var root in Engine.World.Roots.ToArray()) GameObject.DestroyImmediate(root);
-    }
-
-    private void ResetProcessState()
-    {
-        Message.RemoveAllListeners();
-        CodePipeline.Clear();
-        AnalysticsUtil.ResetForTests();
-        GameManager.unlockOrder = 0;
-        TradeCar.ResetForTests();
-        PurchaseBtn.ResetForTests();
-        MoneyChanges.Clear();
-        Prisoner.followerCount = 0;
-        Prisoner.dressedFollowerCount = 0;
     }
 }

@@ -33,7 +33,6 @@ public sealed class UnlockSceneTests : IDisposable
     {
         Directory.CreateDirectory(dataDir);
         AppPaths.Configure(dataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(dataDir, "streaming"));
-        Screen.SetSize(540, 960);
         GuideSaveFile.Write(new GuideSave { guideIndex = 99 });
         StartRun();
     }
@@ -256,14 +255,8 @@ public sealed class UnlockSceneTests : IDisposable
 
     private void StartRun()
     {
-        Message.RemoveAllListeners();
-        CodePipeline.Clear();
-        AnalysticsUtil.ResetForTests();
-        GameManager.unlockOrder = 0;
-        TradeCar.ResetForTests();
-        PurchaseBtn.ResetForTests();
-        Prisoner.followerCount = 0;
-        Prisoner.dressedFollowerCount = 0;
+        ProcessState.ResetAll();
+        AppPaths.Configure(dataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(dataDir, "streaming"));
         PlayerPrefs.Use(store);
         clock = new ManualTimeSource();
         engine = new Engine(clock);
@@ -275,8 +268,6 @@ public sealed class UnlockSceneTests : IDisposable
     private void EndRun()
     {
         foreach (var root in engine.World.Roots.ToArray()) GameObject.DestroyImmediate(root);
-        Message.RemoveAllListeners();
-        PurchaseBtn.ResetForTests();
-        TradeCar.ResetForTests();
+        ProcessState.ResetAll();
     }
 }

@@ -7,12 +7,8 @@ using Warden.Tests.Support;
 
 namespace Warden.Tests.Hud;
 
-public sealed class GamingWindowTests : IDisposable
+public sealed class GamingWindowTests
 {
-    public GamingWindowTests() => ResetWindows();
-
-    public void Dispose() => ResetWindows();
-
     [Fact]
     public void OpeningGamingShowsTheHudFullScreenLeavingTheBannerFree()
     {
@@ -65,18 +61,6 @@ public sealed class GamingWindowTests : IDisposable
         finally
         {
             GameApp.Shutdown();
-            UIPackage.RemoveAllPackages();
-            UIObjectFactory.Clear();
         }
-    }
-
-    private static void ResetWindows()
-    {
-        WindowManager.Reset();
-        WinTool.Reset();
-        UITool.Reset();
-        UIStacker.Reset();
-        WindowExtend.Reset();
-        OcclusionFullWinExtend.Reset();
     }
 }

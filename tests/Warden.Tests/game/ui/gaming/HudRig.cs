@@ -30,8 +30,6 @@ public sealed class HudRig : IDisposable
     public HudRig(int[]? speedPrices = null, int[]? bagPrices = null, int[]? chainPrices = null, bool buildHud = true)
     {
         Bed = new SpineTestBed();
-        Screen.SetSize(540, 960);
-        Input.Reset();
         ADTrader.inst.layer = Ads;
         Build(speedPrices ?? [10, 20, 30], bagPrices ?? [15, 25], chainPrices ?? [40]);
         Bed.Step();
@@ -135,7 +133,6 @@ public sealed class HudRig : IDisposable
         if (Hud != null && !Hud.isDisposed) Hud.Dispose();
         UIPackage.RemoveAllPackages();
         UIObjectFactory.Clear();
-        Input.Reset();
         Screen.SetSize(screenWidth, screenHeight);
         Bed.Dispose();
     }

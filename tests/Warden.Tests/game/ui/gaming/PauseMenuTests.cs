@@ -14,7 +14,6 @@ public sealed class PauseMenuTests : IDisposable
 
     public PauseMenuTests()
     {
-        ResetWindows();
         rig = new HudRig(buildHud: false);
         WinTool.RegisterWindows();
         WindowManager.Open(WindowId.GAMING);
@@ -25,8 +24,6 @@ public sealed class PauseMenuTests : IDisposable
     {
         Time.timeScale = 1f;
         rig.Dispose();
-        ResetWindows();
-        GameApp.ForgetQuit();
     }
 
     private UIGamingFrame Hud => ((GamingWindow)WindowManager.GetWindow(WindowId.GAMING)!).frmGaming!;
@@ -122,15 +119,5 @@ public sealed class PauseMenuTests : IDisposable
         Input.BeginFrame();
         Input.SetKey(Key.Escape, false);
         rig.Bed.Step();
-    }
-
-    private static void ResetWindows()
-    {
-        WindowManager.Reset();
-        WinTool.Reset();
-        UITool.Reset();
-        UIStacker.Reset();
-        WindowExtend.Reset();
-        OcclusionFullWinExtend.Reset();
     }
 }
