@@ -16,6 +16,7 @@ public static class CommandLine
           --screenshot FILE    save the last frame as a PNG (window only)
           --autoplay [guide]   a bot plays through the touch input; "guide" knows only what the tutorial shows
           --dev                show the designer controls (money, criminals, speed, clear data)
+          --msaa               4x multisampling in the window (off by default: software renderers pay dearly)
           --ntp HOST[:PORT]    take the UTC time from that network-time server
           --services-fail      the local outside services report a failed start
           --deep-link URL      open the app as from this deep link
@@ -41,6 +42,7 @@ public static class CommandLine
                     options = options with { Autoplay = true, AutoplayGuide = guide };
                     break;
                 case "--dev": options = options with { Dev = true }; break;
+                case "--msaa": options = options with { Msaa = true }; break;
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
                 case "--services-fail": options = options with { ServicesFail = true }; break;
                 case "--deep-link":

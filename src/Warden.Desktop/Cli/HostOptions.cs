@@ -26,6 +26,9 @@ public sealed record HostOptions
     /// <summary>The designer controls are on screen.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>4× multisampling in the window; off by default, as software renderers pay dearly for it.</summary>
+    public bool Msaa { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>The network-time server given with --ntp; it turns network time on.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Warden.Desktop.Rendering;
 using Warden.Platform;
@@ -20,11 +21,14 @@ public sealed class WindowHost : IHostDevice
     private CanvasRenderer canvasRenderer = null!;
     private ToolkitRenderer toolkitRenderer = null!;
     private StatsOverlay overlay = null!;
-    private int appliedFrameRate = -1;
+    private readonly FramePacer pacer = new();
     private bool presentedOnce;
     private bool screenshotFailed;
 
     public WindowHost(HostOptions options) => this.options = options;
+
+    /// <summary>Frame timings and draw counts, for the F1 overlay and the window benchmark.</summary>
+    public FrameStats Stats { get; } = new();
 
     public IRealTimeSource clock => wall;
 
@@ -34,8 +38,9 @@ public sealed class WindowHost : IHostDevice
     public int Run()
     {
         NativeLogs.Route();
+        NativeHeap.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Yard Warden");
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -48,6 +53,8 @@ public sealed class WindowHost : IHostDevice
         var audio = new RaylibAudioBackend();
         Audio.Backend = audio;
         overlay = new StatsOverlay();
+        // Raylib's own limiter is off: the pacer waits after the swap, so the swap alone is timed.
+        Raylib.SetTargetFPS(0);
         try
         {
             new HostLoop(this, options).Run(new Engine(wall));
@@ -66,6 +73,7 @@ public sealed class WindowHost : IHostDevice
 
     public void BeginFrame()
     {
+        Stats.BeginFrame();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // The bot's finger, stepped after this, replaces the mouse; the keys still steer when it lets go.
         RaylibInput.Poll();
@@ -75,26 +83,29 @@ public sealed class WindowHost : IHostDevice
     {
         AutoFPS.inst.AfterUpdates(engine.Clock);
         // The game sets its frame rate during start-up; follow it when it changes.
-        if (Screen.targetFrameRate != appliedFrameRate)
-        {
-            appliedFrameRate = Screen.targetFrameRate;
-            Raylib.SetTargetFPS(appliedFrameRate);
-        }
+        pacer.targetFrameRate = Screen.targetFrameRate;
         Draw(engine, lastFrame && options.ScreenshotPath != null);
-        if (presentedOnce) return;
-        presentedOnce = true;
-        Log.Info($"First frame after {wall.Now * 1000:0} ms in the window.");
+        if (!presentedOnce)
+        {
+            presentedOnce = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after start-up ({wall.Now * 1000:0} ms after the window host began).");
+        }
+        if (!lastFrame) pacer.Wait();
     }
 
     private void Draw(Engine engine, bool takeScreenshot)
     {
+        Stats.BeginDraw();
         Raylib.BeginDrawing();
         renderer.Draw(engine.Renderables);
         canvasRenderer.Draw(engine);
         toolkitRenderer.Draw();
-        overlay.Draw(engine, renderer);
+        overlay.Draw(engine, Stats);
         if (takeScreenshot) SaveScreenshot(options.ScreenshotPath!);
+        Stats.BeginSwap();
         Raylib.EndDrawing();
+        Stats.EndSwap(renderer.DrawCalls, canvasRenderer.DrawCalls + toolkitRenderer.DrawCalls, renderer.ModelCount);
     }
 
     // Read back before the buffers swap, so the picture is the frame just drawn.

@@ -7,7 +7,7 @@ public class CommandLineTests
     [Fact]
     public void Reads_every_option()
     {
-        var o = CommandLine.Parse(new[] { "--data-dir", "d", "--headless", "--seconds", "2.5", "--seed", "-7" }, out var error);
+        var o = CommandLine.Parse(new[] { "--data-dir", "d", "--headless", "--seconds", "2.5", "--seed", "-7", "--msaa" }, out var error);
 
         Assert.NotNull(o);
         Assert.Equal("", error);
@@ -15,6 +15,7 @@ public class CommandLineTests
         Assert.True(o.Headless);
         Assert.Equal(2.5, o.Seconds);
         Assert.Equal(-7, o.Seed);
+        Assert.True(o.Msaa);
     }
 
     [Fact]
@@ -23,6 +24,7 @@ public class CommandLineTests
         var o = CommandLine.Parse(Array.Empty<string>(), out _)!;
 
         Assert.False(o.Headless);
+        Assert.False(o.Msaa);
         Assert.Null(o.Seconds);
         Assert.EndsWith("yard-warden", o.DataDir);
     }

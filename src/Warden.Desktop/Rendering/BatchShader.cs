@@ -4,64 +4,47 @@ using Raylib_cs;
 namespace Warden.Desktop.Rendering;
 
 /// <summary>
-/// The shader of every model: instanced unit meshes, each instance with its own world rows, colour
-/// and unlit flag. One directional light plus ambient, with a soft sky/ground tint so flat colours
-/// keep their shape; unlit instances (floor markings, glows, shadows) keep their colour.
-/// Normals go through the world matrix with its scale divided out twice, which is the inverse
-/// transpose for any rotation and scale.
+/// The shader of every model: vertices arrive already placed in the world, each with its colour and
+/// normal. One directional light plus ambient, with a soft sky/ground tint so flat colours keep
+/// their shape; vertices with no normal (floor markings, glows, shadows) keep their colour. The light
+/// is worked out per vertex — flat faces come out the same, round ones smooth enough — so each pixel
+/// only takes its colour, which is most of a software renderer's work.
 /// </summary>
-public sealed class LitShader : IDisposable
+public sealed class BatchShader : IDisposable
 {
-    // Attribute locations, shared with InstancedMesh.
+    // Attribute locations, shared with MeshBatch.
     public const int PositionLocation = 0;
     public const int NormalLocation = 1;
-    public const int Row0Location = 3;
-    public const int ColorLocation = 6;
-    public const int UnlitLocation = 7;
+    public const int ColorLocation = 2;
 
     private const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 inPosition;
         layout(location = 1) in vec3 inNormal;
-        layout(location = 3) in vec4 inRow0;
-        layout(location = 4) in vec4 inRow1;
-        layout(location = 5) in vec4 inRow2;
-        layout(location = 6) in vec4 inColor;
-        layout(location = 7) in float inUnlit;
+        layout(location = 2) in vec4 inColor;
         uniform mat4 viewProjection;
-        out vec3 fragNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
         out vec4 fragColor;
-        out float fragUnlit;
         void main()
         {
-            vec4 p = vec4(inPosition, 1.0);
-            vec3 world = vec3(dot(inRow0, p), dot(inRow1, p), dot(inRow2, p));
-            vec3 scale2 = inRow0.xyz * inRow0.xyz + inRow1.xyz * inRow1.xyz + inRow2.xyz * inRow2.xyz;
-            vec3 n = inNormal / max(scale2, vec3(1e-8));
-            fragNormal = vec3(dot(inRow0.xyz, n), dot(inRow1.xyz, n), dot(inRow2.xyz, n));
-            fragColor = inColor;
-            fragUnlit = inUnlit;
-            gl_Position = viewProjection * vec4(world, 1.0);
+            float lit = step(0.25, dot(inNormal, inNormal));
+            float direct = max(dot(inNormal, -lightDir), 0.0);
+            float sky = 0.5 + 0.5 * inNormal.y;
+            vec3 light = ambient * (0.75 + 0.35 * sky) + lightColor * direct;
+            fragColor = vec4(mix(inColor.rgb, inColor.rgb * light, lit), inColor.a);
+            gl_Position = viewProjection * vec4(inPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
-        in float fragUnlit;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float direct = max(dot(n, -lightDir), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 light = ambient * (0.75 + 0.35 * sky) + lightColor * direct;
-            vec3 shaded = fragColor.rgb * light;
-            finalColor = vec4(mix(shaded, fragColor.rgb, fragUnlit), fragColor.a);
+            finalColor = fragColor;
         }
         """;
 
@@ -70,7 +53,7 @@ public sealed class LitShader : IDisposable
     private readonly int lightColorLoc;
     private readonly int ambientLoc;
 
-    public LitShader()
+    public BatchShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         viewProjectionLoc = Raylib.GetShaderLocation(Shader, "viewProjection");
