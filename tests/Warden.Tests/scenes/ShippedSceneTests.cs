@@ -18,9 +18,7 @@ public sealed class ShippedSceneTests : IDisposable
     public ShippedSceneTests()
     {
         GuideSaveFile.Write(new GuideSave { guideIndex = 99 });
-        bed.Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(ShippedValues.Load()));
-        bed.Engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
-        bed.Step(30);
+        bed.LoadIdleScene(ShippedValues.Load(), 30);
     }
 
     public void Dispose()

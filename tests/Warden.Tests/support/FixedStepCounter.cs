@@ -1,8 +1,8 @@
 using Warden.Platform;
 
-namespace Warden.Tests.Player;
+namespace Warden.Tests.Support;
 
-/// <summary>Counts the fixed steps that ran, so movement can be checked against the exact step count.</summary>
+/// <summary>Counts the fixed steps that ran, so a test can speak in physics steps.</summary>
 public sealed class FixedStepCounter : Component, IFixedUpdate
 {
     public int steps;

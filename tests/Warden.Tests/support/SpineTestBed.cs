@@ -1,5 +1,7 @@
 using Warden.Debugging;
 using Warden.Platform;
+using Warden.Scenes;
+using Warden.Scenes.Values;
 
 namespace Warden.Tests.Support;
 
@@ -36,6 +38,14 @@ public sealed class SpineTestBed : IDisposable
             Clock.Advance(seconds);
             Engine.Tick();
         }
+    }
+
+    /// <summary>Builds the play scene from <paramref name="values"/>, loads it and runs <paramref name="frames"/> frames.</summary>
+    public void LoadIdleScene(SceneValues values, int frames = 1)
+    {
+        Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
+        Engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
+        Step(frames);
     }
 
     /// <summary>Ends this "run" and starts the next on the same data folder, as a restart of the app does.</summary>

@@ -15,9 +15,7 @@ public sealed class PlayerInIdleSceneTests : IDisposable
 
     public PlayerInIdleSceneTests()
     {
-        bed.Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
-        bed.Engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
-        bed.Step();
+        bed.LoadIdleScene(values);
     }
 
     public void Dispose()

@@ -116,5 +116,5 @@ public sealed class SpeedUpgradeTests : IDisposable
     }
 
     private List<Dictionary<string, object>> Upgrades() =>
-        rig.Events.Sent.Where(e => e.Name == "upgrade_player").Select(e => e.Params).ToList();
+        rig.Events.Events.Where(e => e.Name == "upgrade_player").Select(e => e.Params!).ToList();
 }

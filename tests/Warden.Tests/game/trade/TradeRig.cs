@@ -28,7 +28,7 @@ public sealed class TradeRig : IDisposable
     public static readonly Vector3 WardenHome = new(0f, 0f, -6f);
 
     private readonly SpineTestBed bed = new();
-    private StepCounter probe = null!;
+    private FixedStepCounter probe = null!;
 
     public TradeRig(bool start = true, int saving = 50)
     {
@@ -178,7 +178,7 @@ public sealed class TradeRig : IDisposable
             Templates = GoodsZonesBuilder.Build(values.goods, values.bag, Player.transform);
             Manager = GameSpine.AddTo(values.game, Player.transform);
             Trade = TradeBuilder.Build(values, Templates, Manager, Player.transform);
-            probe = new GameObject("Probe").AddComponent<StepCounter>();
+            probe = new GameObject("Probe").AddComponent<FixedStepCounter>();
         }
         Bag = Player.GetComponent<PlayerBag>()!;
         Ledger = MoneyManager.Instance;

@@ -15,27 +15,20 @@ namespace Warden.Tests.Trade;
 
 /// <summary>
 /// The trade of the play scene "IdleScene" as a player meets it, headless: the whole scene is built from
-/// its values on an empty in-memory store, the warden walks by joystick input, and a restart builds the
+/// its values on an empty store, the warden walks by joystick input, and a restart builds the
 /// scene again on the same store.
 /// </summary>
 public sealed class TradeSceneTests : IDisposable
 {
-    private const double Frame = 1.0 / 60.0;
-
-    private readonly PreferenceStore store = PreferenceStore.InMemory();
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "warden-trade-scene-" + Guid.NewGuid().ToString("N"));
+    private readonly SpineTestBed bed = new();
     private readonly RecordingAnalyticsSink events = new();
     private readonly SceneValues values = WithoutDesignerAids(ShippedValues.Load());
-
-    private ManualTimeSource clock = null!;
-    private Engine engine = null!;
 
     private static SceneValues WithoutDesignerAids(SceneValues shipped) =>
         shipped with { bag = shipped.bag with { pressGetOreAtStart = false, pressGetBatteryAtStart = false } };
 
     public TradeSceneTests()
     {
-        Directory.CreateDirectory(dataDir);
         StartRun();
     }
 
@@ -49,21 +42,7 @@ public sealed class TradeSceneTests : IDisposable
 
     private Transform Warden => PlayerMovement.Instance.transform;
 
-    public void Dispose()
-    {
-        EndRun();
-        PlayerPrefs.Close();
-        store.Dispose();
-        ProcessState.ResetAll();
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => bed.Dispose();
 
     [Fact]
     public void The_yard_has_two_parked_cars_with_zones_panels_a_cash_pile_and_the_wardens_pop_up()
@@ -140,7 +119,7 @@ public sealed class TradeSceneTests : IDisposable
         var linesB = CarB.lstGoodsDemands.Select(d => (d.demandType, d.demandCount, d.lstGoods.Count)).ToArray();
         var money = MoneyManager.Instance.money;
 
-        EndRun();
+        bed.Restart();
         StartRun();
 
         Assert.True(CarA.canTrade);
@@ -165,7 +144,7 @@ public sealed class TradeSceneTests : IDisposable
         Assert.Equal(0, zone.saving);
         Assert.Equal(values.moneyZone.saving, PlayerPrefs.GetInt("moneyCount"));
 
-        EndRun();
+        bed.Restart();
         StartRun();
         zone = GameObject.FindObjectOfType<MoneyZone>()!;
         Assert.Equal(0, zone.saving);
@@ -181,7 +160,7 @@ public sealed class TradeSceneTests : IDisposable
     [Fact]
     public void A_cash_pile_never_visited_is_full_after_a_restart()
     {
-        EndRun();
+        bed.Restart();
         StartRun();
 
         var zone = GameObject.FindObjectOfType<MoneyZone>()!;
@@ -194,30 +173,14 @@ public sealed class TradeSceneTests : IDisposable
 
     private void StartRun()
     {
-        ProcessState.ResetAll();
-        AppPaths.Configure(dataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(dataDir, "streaming"));
         events.Events.Clear();
         AnalysticsUtil.Init(events);
         Rand.Seed(3);
         HandyUtil.UseSeed(3);
-        clock = new ManualTimeSource();
-        engine = new Engine(clock);
-        PlayerPrefs.Use(store);
-        engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
-        engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
-        Step();
+        bed.LoadIdleScene(values);
     }
 
-    private void EndRun()
-    {
-        foreach (var root in engine.World.Roots.ToArray()) GameObject.DestroyImmediate(root);
-    }
-
-    private void Step()
-    {
-        clock.Advance(Frame);
-        engine.Tick();
-    }
+    private void Step() => bed.Step();
 
     private void Run(double seconds)
     {

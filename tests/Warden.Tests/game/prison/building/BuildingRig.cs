@@ -26,7 +26,7 @@ public sealed class BuildingRig : IDisposable
 
     private readonly Func<BuildingsValues, BuildingsValues> tune;
     private readonly int chainCapacity;
-    private FixedStepProbe probe = null!;
+    private FixedStepCounter probe = null!;
 
     public BuildingRig(Func<BuildingsValues, BuildingsValues>? tune = null, int chainCapacity = 10)
     {
@@ -194,7 +194,7 @@ public sealed class BuildingRig : IDisposable
             Manager = GameSpine.AddTo(scene.game, Player.transform);
             Collision = PrisonersBuilder.Build(scene, Player.transform, Manager).collision;
             Buildings = BuildingsBuilder.Build(scene, Goods, Manager);
-            probe = new GameObject("FixedStepProbe").AddComponent<FixedStepProbe>();
+            probe = new GameObject("FixedStepProbe").AddComponent<FixedStepCounter>();
         }
         Steps();
     }

@@ -17,24 +17,17 @@ public sealed class IdleSceneBuildingsTests : IDisposable
 
     public IdleSceneBuildingsTests()
     {
-        Screen.SetSize(540, 960);
-        Prisoner.followerCount = 0;
-        Prisoner.dressedFollowerCount = 0;
         GuideSaveFile.Write(new GuideSave { guideIndex = 99 });
     }
 
     public void Dispose()
     {
-        Prisoner.followerCount = 0;
-        Prisoner.dressedFollowerCount = 0;
         bed.Dispose();
     }
 
     private void Load()
     {
-        bed.Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
-        bed.Engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
-        bed.Step();
+        bed.LoadIdleScene(values);
     }
 
     [Fact]

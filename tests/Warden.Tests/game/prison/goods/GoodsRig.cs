@@ -19,7 +19,7 @@ public sealed class GoodsRig : IDisposable
     public static readonly Vector3 WardenHome = new(0f, 0f, -20f);
 
     private readonly SpineTestBed bed = new();
-    private FixedStepProbe probe = null!;
+    private FixedStepCounter probe = null!;
 
     public GoodsRig(int capacity = 10) => Start(capacity);
 
@@ -167,7 +167,7 @@ public sealed class GoodsRig : IDisposable
             maxLabel = new GameObject("MaxLabel", player.transform);
             maxLabel.SetActive(false);
             player.AddComponent<PlayerUI>().maxGo = maxLabel;
-            probe = new GameObject("Probe").AddComponent<FixedStepProbe>();
+            probe = new GameObject("Probe").AddComponent<FixedStepCounter>();
         }
         Frames();
     }

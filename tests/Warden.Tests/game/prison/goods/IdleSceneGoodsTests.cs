@@ -41,9 +41,7 @@ public sealed class IdleSceneGoodsTests : IDisposable
 
     public IdleSceneGoodsTests()
     {
-        bed.Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
-        bed.Engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
-        bed.Step();
+        bed.LoadIdleScene(values);
     }
 
     public void Dispose()

@@ -26,7 +26,7 @@ public sealed class PrisonRig : IDisposable
     private readonly Func<PrisonersValues, PrisonersValues> tune;
     private readonly int capacity;
     private readonly int guideStep;
-    private FixedStepProbe probe = null!;
+    private FixedStepCounter probe = null!;
 
     public PrisonRig(int capacity = 4, int guideStep = 1, Func<PrisonersValues, PrisonersValues>? tune = null)
     {
@@ -222,7 +222,7 @@ public sealed class PrisonRig : IDisposable
             Player.AddComponent<PlayerUI>().maxGo = MaxLabel;
             Manager = GameSpine.AddTo(scene.game, Player.transform);
             Built = PrisonersBuilder.Build(scene, Player.transform, Manager);
-            probe = new GameObject("FixedStepProbe").AddComponent<FixedStepProbe>();
+            probe = new GameObject("FixedStepProbe").AddComponent<FixedStepCounter>();
         }
         Movement = Player.GetComponent<PlayerMovement>()!;
         Collision = Built.collision;

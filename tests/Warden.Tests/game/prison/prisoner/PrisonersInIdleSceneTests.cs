@@ -18,19 +18,12 @@ public sealed class PrisonersInIdleSceneTests : IDisposable
 
     public PrisonersInIdleSceneTests()
     {
-        Screen.SetSize(540, 960);
         Rand.Seed(3);
-        Prisoner.followerCount = 0;
-        Prisoner.dressedFollowerCount = 0;
-        bed.Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
-        bed.Engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
-        bed.Step();
+        bed.LoadIdleScene(values);
     }
 
     public void Dispose()
     {
-        Prisoner.followerCount = 0;
-        Prisoner.dressedFollowerCount = 0;
         bed.Dispose();
     }
 

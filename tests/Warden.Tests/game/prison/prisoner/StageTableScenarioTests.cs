@@ -29,22 +29,15 @@ public sealed class StageTableScenarioTests : IDisposable
 
     public StageTableScenarioTests()
     {
-        Screen.SetSize(540, 960);
         Rand.Seed(5);
-        Prisoner.followerCount = 0;
-        Prisoner.dressedFollowerCount = 0;
         GuideSaveFile.Write(new GuideSave { guideIndex = FinishedGuide });
         SavedUnlocks.Building("a");
-        bed.Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
-        bed.Engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
-        bed.Step();
+        bed.LoadIdleScene(values);
         Message.AddListener(MsgType.MONEY_CHANGE, p => moneyChanges.Add(p.AsInt));
     }
 
     public void Dispose()
     {
-        Prisoner.followerCount = 0;
-        Prisoner.dressedFollowerCount = 0;
         bed.Dispose();
     }
 

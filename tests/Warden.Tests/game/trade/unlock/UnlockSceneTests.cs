@@ -14,25 +14,17 @@ using Warden.Tests.Support;
 
 namespace Warden.Tests.Unlock;
 
-/// <summary>The unlock points of the play scene "IdleScene", built from the shipped values on an empty in-memory store.</summary>
+/// <summary>The unlock points of the play scene "IdleScene", built from the shipped values on an empty store.</summary>
 public sealed class UnlockSceneTests : IDisposable
 {
-    private const double Frame = 1.0 / 60.0;
-
-    private readonly PreferenceStore store = PreferenceStore.InMemory();
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "warden-unlock-scene-" + Guid.NewGuid().ToString("N"));
+    private readonly SpineTestBed bed = new();
     private readonly SceneValues values = WithoutDesignerAids(ShippedValues.Load());
-
-    private Engine engine = null!;
-    private ManualTimeSource clock = null!;
 
     private static SceneValues WithoutDesignerAids(SceneValues shipped) =>
         shipped with { bag = shipped.bag with { pressGetOreAtStart = false, pressGetBatteryAtStart = false } };
 
     public UnlockSceneTests()
     {
-        Directory.CreateDirectory(dataDir);
-        AppPaths.Configure(dataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(dataDir, "streaming"));
         GuideSaveFile.Write(new GuideSave { guideIndex = 99 });
         StartRun();
     }
@@ -41,20 +33,7 @@ public sealed class UnlockSceneTests : IDisposable
 
     private PurchaseBtn CarPoint => Manager.lstBuildingPurchaseBtn.Single(p => p.purchaseBtnID == values.unlock.car.point.purchaseBtnID);
 
-    public void Dispose()
-    {
-        EndRun();
-        PlayerPrefs.Close();
-        store.Dispose();
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => bed.Dispose();
 
     [Fact]
     public void Every_building_has_one_hidden_upgrade_point_per_level_whose_start_level_values_it_takes()
@@ -139,7 +118,7 @@ public sealed class UnlockSceneTests : IDisposable
             Assert.True(PurchaseBtn.UpgradePointAt(building, building.currentLevel)!.gameObject.activeSelf, building.buildingID);
 
         // A restart finds both standing and their plots gone; the plate building still waits on its plot.
-        EndRun();
+        bed.Restart();
         StartRun();
         Assert.Null(GameObject.Find(UnlockPointsBuilder.PlotPrefix + values.buildings.processing.name));
         Assert.Null(GameObject.Find(UnlockPointsBuilder.PlotPrefix + values.buildings.running.name));
@@ -152,7 +131,7 @@ public sealed class UnlockSceneTests : IDisposable
     [Fact]
     public void A_push_from_a_building_point_towards_the_yard_ends_on_open_ground_inside_the_fence()
     {
-        var grid = (NavGrid)engine.Navigation.Grid;
+        var grid = (NavGrid)bed.Engine.Navigation.Grid;
         var halfWidth = values.yard.width * 0.5f;
         var halfLength = values.yard.length * 0.5f;
         foreach (var entry in values.unlock.buildings)
@@ -230,7 +209,7 @@ public sealed class UnlockSceneTests : IDisposable
         Assert.Equal("0/" + values.trade.firstDemandCount, car.lstDemandText[0].text);
         Assert.True(car.tradeZone!.gameObject.activeInHierarchy);
 
-        EndRun();
+        bed.Restart();
         StartRun();
         var restored = (TradeCar)Manager.lstTradeCar[^1];
         Assert.Equal("carC", restored.carID);
@@ -247,27 +226,7 @@ public sealed class UnlockSceneTests : IDisposable
         Assert.True(done(), "not done in time");
     }
 
-    private void Step()
-    {
-        clock.Advance(Frame);
-        engine.Tick();
-    }
+    private void Step() => bed.Step();
 
-    private void StartRun()
-    {
-        ProcessState.ResetAll();
-        AppPaths.Configure(dataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(dataDir, "streaming"));
-        PlayerPrefs.Use(store);
-        clock = new ManualTimeSource();
-        engine = new Engine(clock);
-        engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
-        engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
-        Step();
-    }
-
-    private void EndRun()
-    {
-        foreach (var root in engine.World.Roots.ToArray()) GameObject.DestroyImmediate(root);
-        ProcessState.ResetAll();
-    }
+    private void StartRun() => bed.LoadIdleScene(values);
 }

@@ -9,7 +9,6 @@ namespace Warden.Tests.GoodsZones;
 // Tutorial step 5 is "pick up goods": it ends with the first item really taken, and shows the trade car once.
 public sealed class FirstGoodsGuideTests : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "warden-goods-guide-" + Guid.NewGuid().ToString("N"));
     private readonly GoodsRig rig = new();
     private readonly PlayerGuide guide;
     private readonly FollowTarget follow;
@@ -17,8 +16,6 @@ public sealed class FirstGoodsGuideTests : IDisposable
 
     public FirstGoodsGuideTests()
     {
-        Directory.CreateDirectory(dataDir);
-        AppPaths.Configure(dataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(dataDir, "streaming"));
         using (rig.engine.World.BeginBuild())
         {
             guide = new GameObject("PlayerGuide").AddComponent<PlayerGuide>();
@@ -35,11 +32,7 @@ public sealed class FirstGoodsGuideTests : IDisposable
         zone = rig.Zone("OreZone", GoodsType.ORE, Vector3.Zero);
     }
 
-    public void Dispose()
-    {
-        rig.Dispose();
-        Directory.Delete(dataDir, recursive: true);
-    }
+    public void Dispose() => rig.Dispose();
 
     [Fact]
     public void An_attempt_that_takes_nothing_leaves_the_step_and_the_first_take_ends_it_and_tours_to_the_trade_car()

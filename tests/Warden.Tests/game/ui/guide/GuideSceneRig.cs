@@ -19,7 +19,6 @@ public sealed class GuideSceneRig : IDisposable
     public GuideSceneRig()
     {
         Bed = new SpineTestBed();
-        Screen.SetSize(540, 960);
         Load();
     }
 
@@ -88,19 +87,13 @@ public sealed class GuideSceneRig : IDisposable
 
     public void Dispose()
     {
-        Prisoner.followerCount = 0;
-        Prisoner.dressedFollowerCount = 0;
         Bed.Dispose();
     }
 
     private void Load()
     {
         Rand.Seed(5);
-        Prisoner.followerCount = 0;
-        Prisoner.dressedFollowerCount = 0;
-        Bed.Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(Values));
-        Bed.Engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
-        Bed.Step();
+        Bed.LoadIdleScene(Values);
     }
 
     public static bool Near(Vector3 a, Vector3 b, float tolerance = 0.01f) => Vector3.Distance(a, b) < tolerance;
