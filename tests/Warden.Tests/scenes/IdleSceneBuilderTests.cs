@@ -6,15 +6,13 @@ using Warden.Tests.Support;
 
 namespace Warden.Tests.Scenes;
 
-public sealed class IdleSceneBuilderTests
+public sealed class IdleSceneBuilderTests : IDisposable
 {
-    private readonly Engine engine;
+    private readonly SpineTestBed bed = new();
 
-    public IdleSceneBuilderTests()
-    {
-        engine = new Engine(new ManualTimeSource());
-        Screen.SetSize(540, 960);
-    }
+    private Engine engine => bed.Engine;
+
+    public void Dispose() => bed.Dispose();
 
     public static TheoryData<string> Layouts => new() { "shipped", "moved" };
 
@@ -64,11 +62,8 @@ public sealed class IdleSceneBuilderTests
         Assert.DoesNotContain(engine.World.Roots, r => r.IsTemplate);
     }
 
-    private void Load(SceneValues values)
-    {
-        engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
-        engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
-    }
+    // Built and loaded, before its first frame.
+    private void Load(SceneValues values) => bed.LoadIdleScene(values, frames: 0);
 
     private static SceneValues ValuesFor(string layout)
     {

@@ -3,19 +3,19 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Warden.Scenes.Values;
 using Warden.Tests.Support;
+using Warden.Platform.Tests;
 
 namespace Warden.Tests.Scenes;
 
 public sealed class SceneValuesTests : IDisposable
 {
-    private readonly string tempResources = Path.Combine(Path.GetTempPath(), "warden-scene-values-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDir dir = new();
+
+    private string tempResources => dir.Path;
 
     private string TempPath => Path.Combine(tempResources, SceneValues.RelativePath);
 
-    public void Dispose()
-    {
-        if (Directory.Exists(tempResources)) Directory.Delete(tempResources, true);
-    }
+    public void Dispose() => dir.Dispose();
 
     // The file is the only copy of the values: what it holds is written back whole.
     [Fact]

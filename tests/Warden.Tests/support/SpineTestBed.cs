@@ -2,6 +2,7 @@ using Warden.Debugging;
 using Warden.Platform;
 using Warden.Scenes;
 using Warden.Scenes.Values;
+using Warden.Platform.Tests;
 
 namespace Warden.Tests.Support;
 
@@ -14,15 +15,15 @@ public sealed class SpineTestBed : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
+    private readonly TempDir dir = new();
+
     public SpineTestBed()
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "warden-spine-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
         Begin();
         Log.AddSink(Logs);
     }
 
-    public string DataDir { get; }
+    public string DataDir => dir.Path;
 
     public ManualTimeSource Clock { get; private set; }
 
@@ -62,14 +63,7 @@ public sealed class SpineTestBed : IDisposable
         PlayerPrefs.Close();
         Log.RemoveSink(Logs);
         ProcessState.ResetAll();
-        try
-        {
-            Directory.Delete(DataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
+        dir.Dispose();
     }
 
     // Every run starts from the process's start-up state, on a fresh engine over the same data folder.
