@@ -12,7 +12,6 @@ public sealed class StartupRig : IDisposable
 {
     public StartupRig(Action<SpineTestBed>? beforeBoot = null)
     {
-        Screen.SetSize(540, 960);
         PlayerPrefs.Close();
         beforeBoot?.Invoke(Bed);
         GameApp.Boot(Bed.Engine, new GameOptions
@@ -49,7 +48,5 @@ public sealed class StartupRig : IDisposable
     {
         GameApp.Shutdown();
         Bed.Dispose();
-        UIPackage.RemoveAllPackages();
-        UIObjectFactory.Clear();
     }
 }

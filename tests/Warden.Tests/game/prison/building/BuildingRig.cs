@@ -33,8 +33,7 @@ public sealed class BuildingRig : IDisposable
         this.tune = tune ?? (v => v);
         this.chainCapacity = chainCapacity;
         Bed = new SpineTestBed();
-        Screen.SetSize(540, 960);
-        ResetCounters();
+        SeedRandom();
         Build(firstRun: true);
     }
 
@@ -158,14 +157,14 @@ public sealed class BuildingRig : IDisposable
     public void Restart()
     {
         Bed.Restart();
-        ResetCounters();
+        SeedRandom();
         StuckPosts.Clear();
         Build(firstRun: false);
     }
 
     public void Dispose()
     {
-        ResetCounters();
+        SeedRandom();
         Bed.Dispose();
     }
 
@@ -206,10 +205,8 @@ public sealed class BuildingRig : IDisposable
         return new Vector3(centre.X, 0f, centre.Z);
     }
 
-    private static void ResetCounters()
+    private static void SeedRandom()
     {
-        Prisoner.followerCount = 0;
-        Prisoner.dressedFollowerCount = 0;
         Rand.Seed(11);
     }
 }

@@ -34,8 +34,7 @@ public sealed class PrisonRig : IDisposable
         this.guideStep = guideStep;
         this.tune = tune ?? (v => v);
         Bed = new SpineTestBed();
-        Screen.SetSize(540, 960);
-        ResetCounters();
+        SeedRandom();
         AnalysticsUtil.Init(Events);
         Build(firstRun: true);
     }
@@ -189,7 +188,7 @@ public sealed class PrisonRig : IDisposable
     public void Restart()
     {
         Bed.Restart();
-        ResetCounters();
+        SeedRandom();
         AnalysticsUtil.Init(Events);
         StuckPosts.Clear();
         Build(firstRun: false);
@@ -197,7 +196,7 @@ public sealed class PrisonRig : IDisposable
 
     public void Dispose()
     {
-        ResetCounters();
+        SeedRandom();
         Bed.Dispose();
     }
 
@@ -238,10 +237,8 @@ public sealed class PrisonRig : IDisposable
         return points.transform;
     }
 
-    private static void ResetCounters()
+    private static void SeedRandom()
     {
-        Prisoner.followerCount = 0;
-        Prisoner.dressedFollowerCount = 0;
         Rand.Seed(7);
     }
 }

@@ -23,8 +23,6 @@ public sealed class HudRig : IDisposable
     public static readonly Vector3 Home = new(0f, 0f, -12f);
     public static readonly Vector3 SpotCentre = new(-9f, 0f, -15f);
 
-    private readonly int screenWidth = Screen.width;
-    private readonly int screenHeight = Screen.height;
     private Goods? goodsTemplate;
 
     public HudRig(int[]? speedPrices = null, int[]? bagPrices = null, int[]? chainPrices = null, bool buildHud = true)
@@ -129,11 +127,7 @@ public sealed class HudRig : IDisposable
 
     public void Dispose()
     {
-        ADTrader.inst.layer = null;
         if (Hud != null && !Hud.isDisposed) Hud.Dispose();
-        UIPackage.RemoveAllPackages();
-        UIObjectFactory.Clear();
-        Screen.SetSize(screenWidth, screenHeight);
         Bed.Dispose();
     }
 

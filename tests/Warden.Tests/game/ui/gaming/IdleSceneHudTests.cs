@@ -16,15 +16,12 @@ public sealed class IdleSceneHudTests : IDisposable
 
     public IdleSceneHudTests()
     {
-        Screen.SetSize(540, 960);
         IdleSceneBuilder.Build(values);
         bed.Step();
     }
 
     public void Dispose()
     {
-        UIPackage.RemoveAllPackages();
-        UIObjectFactory.Clear();
         bed.Dispose();
     }
 

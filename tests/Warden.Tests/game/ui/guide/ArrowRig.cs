@@ -52,15 +52,8 @@ public sealed class ArrowRig : IDisposable
     /// <summary>Starts the toolkit with only the test package, its arrow item bound to the arrow class.</summary>
     public static void AddPackage()
     {
-        RemovePackages();
         UIPackage.AddPackageFromText(PackageText, PackageName);
         UIObjectFactory.SetPackageItemExtension(ArrowUrl, typeof(UIGuideArrowComp));
-    }
-
-    public static void RemovePackages()
-    {
-        UIPackage.RemoveAllPackages();
-        UIObjectFactory.Clear();
     }
 
     /// <summary>Builds the arrow from the package and puts it on the toolkit's root.</summary>
@@ -95,8 +88,6 @@ public sealed class ArrowRig : IDisposable
 
     public void Dispose()
     {
-        RemovePackages();
-        Screen.SetSize(540, 960);
         Bed.Dispose();
     }
 }

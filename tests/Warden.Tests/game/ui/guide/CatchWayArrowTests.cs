@@ -15,7 +15,6 @@ public sealed class CatchWayArrowTests : IDisposable
 
     public void Dispose()
     {
-        ArrowRig.RemovePackages();
         rig.Dispose();
     }
 

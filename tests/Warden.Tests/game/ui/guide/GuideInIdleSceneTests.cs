@@ -17,7 +17,6 @@ public sealed class GuideInIdleSceneTests : IDisposable
 
     public void Dispose()
     {
-        ArrowRig.RemovePackages();
         rig.Dispose();
     }
 

@@ -14,15 +14,12 @@ public sealed class ShippedArrowTests : IDisposable
 
     public ShippedArrowTests()
     {
-        Screen.SetSize(540, 960);
-        ArrowRig.RemovePackages();
         Assert.NotNull(UIPackage.AddPackage("UI/Gaming"));
         GamingBinder.BindAll();
     }
 
     public void Dispose()
     {
-        ArrowRig.RemovePackages();
         bed.Dispose();
     }
 
