@@ -1,3 +1,4 @@
+using Warden.Framework.Localisation;
 using Warden.Framework.Settings;
 using Warden.Framework.Timing;
 using Warden.Game.Core;
@@ -47,6 +48,7 @@ public static class GameApp
         if (gameOptions.SeedGiven) HandyUtil.UseSeed(gameOptions.Seed);
         else HandyUtil.UseStrongSource();
         PlayerPrefs.Open(AppPaths.persistentDataPath);
+        LangueModel.chosenLangue = gameOptions.Langue;
         TimeManager.Configure(GameSettings.Reload(gameOptions.ResourcesDir, gameOptions.DataDir), gameOptions.NtpServer);
         engine.Scenes.Register(PRELOAD_SCENE, _ => PreloadSceneBuilder.Build());
         engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(PlaySceneValues(gameOptions.Dev)));

@@ -37,4 +37,7 @@ public sealed class GameOptions
 
     /// <summary>The designer controls are on screen.</summary>
     public bool Dev { get; init; }
+
+    /// <summary>The language code to play in (--lang); null takes the system language.</summary>
+    public string? Langue { get; init; }
 }

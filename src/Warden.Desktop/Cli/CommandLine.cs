@@ -1,4 +1,5 @@
 using System.Globalization;
+using Warden.Framework.Localisation;
 using Warden.Framework.Timing;
 
 namespace Warden.Desktop;
@@ -17,6 +18,7 @@ public static class CommandLine
           --autoplay [guide]   a bot plays through the touch input; "guide" knows only what the tutorial shows
           --dev                show the designer controls (money, criminals, speed, clear data)
           --msaa               4x multisampling in the window (off by default: software renderers pay dearly)
+          --lang CODE          play in one of the twenty languages (en_US, zh_CN, ja, ko, th, ru, vi, ar, …)
           --ntp HOST[:PORT]    take the UTC time from that network-time server
           --services-fail      the local outside services report a failed start
           --deep-link URL      open the app as from this deep link
@@ -82,6 +84,12 @@ public static class CommandLine
                     if (!TakeValue(args, ref i, arg, out var ntp, out error)) return null;
                     if (!NtpServer.TryParse(ntp, out var server, out var why)) return Fail($"--ntp wants HOST[:PORT]: {why}", out error);
                     options = options with { Ntp = server };
+                    break;
+                case "--lang":
+                    if (!TakeValue(args, ref i, arg, out var lang, out error)) return null;
+                    if (!LangueCode.IsKnown(lang))
+                        return Fail($"--lang wants one of {string.Join(", ", LangueCode.all)}, got '{lang}'", out error);
+                    options = options with { Langue = lang };
                     break;
                 default:
                     return Fail($"unknown argument '{arg}'", out error);

@@ -43,6 +43,9 @@ public sealed record HostOptions
     /// <summary>The install referrer as a query ("utm_source=…&amp;utm_medium=…"); none by default.</summary>
     public string? Referrer { get; init; }
 
+    /// <summary>The language code given with --lang, one of the twenty the game ships.</summary>
+    public string? Langue { get; init; }
+
     public static string DefaultDataDir() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "yard-warden");
 }

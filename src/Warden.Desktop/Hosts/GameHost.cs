@@ -22,6 +22,7 @@ public static class GameHost
             DeepLink = options.DeepLink,
             Referrer = options.Referrer,
             Dev = options.Dev,
+            Langue = options.Langue,
         });
     }
 

@@ -3,6 +3,7 @@ using Warden.Framework.Timing;
 using Warden.Game.Core;
 using Warden.Platform;
 using Warden.Services.Third;
+using Warden.Scenes.Values;
 
 namespace Warden.Scenes;
 
@@ -21,7 +22,10 @@ public static class PreloadSceneBuilder
         if (GameObject.FindObjectOfType<PreloadInit>(includeInactive: true) != null) return;
         var startup = new GameObject(STARTUP_OBJECT);
         GameObject.DontDestroyOnLoad(startup);
-        startup.AddComponent<GameInit>();
+        var init = startup.AddComponent<GameInit>();
+        var mix = SceneValues.Load().sound;
+        init.musicMixer = new AudioMixerGroup("Music") { volume = mix.musicVolume };
+        init.sfxMixer = new AudioMixerGroup("SFX") { volume = mix.sfxVolume };
         startup.AddComponent<Core>();
         startup.AddComponent<KelMainThreadDispatcher>();
         startup.AddComponent<ThirdInit>();

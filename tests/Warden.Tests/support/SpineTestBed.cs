@@ -3,6 +3,7 @@ using Warden.Platform;
 using Warden.Scenes;
 using Warden.Scenes.Values;
 using Warden.Platform.Tests;
+using Warden.Framework.Localisation;
 
 namespace Warden.Tests.Support;
 
@@ -76,6 +77,8 @@ public sealed class SpineTestBed : IDisposable
         AppPaths.Configure(DataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(DataDir, "streaming"));
         PlayerPrefs.Open(DataDir);
         CLog.FireLog = true;
+        // The machine's language must not decide what a test reads.
+        LangueTool.systemLocale = FakeLocale.English;
     }
 
     private void DestroyAll()

@@ -10,10 +10,33 @@ namespace Warden.Tests.Support;
 /// </summary>
 public sealed class StartupRig : IDisposable
 {
+    // What the host sets up before each boot; a restart is a new process, so it runs again.
+    private readonly Action<SpineTestBed>? beforeBoot;
+
     public StartupRig(Action<SpineTestBed>? beforeBoot = null)
     {
+        this.beforeBoot = beforeBoot;
         PlayerPrefs.Close();
         beforeBoot?.Invoke(Bed);
+        Boot();
+    }
+
+    public SpineTestBed Bed { get; } = new();
+
+    public MemoryLogSink Logs => Bed.Logs;
+
+    /// <summary>Quits as the hosts do and starts the app again on the same data folder; nothing has run until the next step.</summary>
+    public void Restart()
+    {
+        GameApp.Shutdown();
+        Bed.Restart();
+        PlayerPrefs.Close();
+        beforeBoot?.Invoke(Bed);
+        Boot();
+    }
+
+    private void Boot()
+    {
         GameApp.Boot(Bed.Engine, new GameOptions
         {
             DataDir = Bed.DataDir,
@@ -23,10 +46,6 @@ public sealed class StartupRig : IDisposable
             Headless = true,
         });
     }
-
-    public SpineTestBed Bed { get; } = new();
-
-    public MemoryLogSink Logs => Bed.Logs;
 
     public void Step(int frames = 1) => Bed.Step(frames);
 

@@ -1,15 +1,19 @@
 using UI.Gaming;
+using Warden.Framework.Localisation;
+using Warden.Framework.Sound;
 using Warden.Framework.Windows;
 using Warden.Game.Core;
 using Warden.Platform;
+using Warden.Platform.Toolkit;
 
 namespace Warden.Game.UI;
 
 /// <summary>
 /// The pause menu, <see cref="WindowId.PAUSE"/>: the back key in the yard opens it over the dimmed HUD.
 /// The game stands still from the moment it starts to show until it has gone (the UI runs on unscaled
-/// time, so the menu itself still animates). Resume or the back key closes it; the two switches keep
-/// the player's music and sound choice in the store; Quit asks the host to end the run, which saves.
+/// time, so the menu itself still animates). Resume or the back key closes it; the two switches are the
+/// sound service's music and sound mutes, which it keeps in the store; Quit asks the host to end the run,
+/// which saves.
 /// </summary>
 public sealed class PauseWindow : WindowExtend
 {
@@ -37,6 +41,7 @@ public sealed class PauseWindow : WindowExtend
         _frmPause.btnMusic.onClick.Add(OnMusicClick);
         _frmPause.btnSound.onClick.Add(OnSoundClick);
         _frmPause.btnQuit.onClick.Add(GameApp.RequestQuit);
+        ShowTexts();
         ShowSwitches();
     }
 
@@ -70,20 +75,30 @@ public sealed class PauseWindow : WindowExtend
 
     private void OnMusicClick()
     {
-        GamePrefs.musicMute = !GamePrefs.musicMute;
+        SoundTool.inst.SwitchMusixMute();
         ShowSwitches();
     }
 
     private void OnSoundClick()
     {
-        GamePrefs.sfxMute = !GamePrefs.sfxMute;
+        SoundTool.inst.SwitchSfxMute();
         ShowSwitches();
+    }
+
+    private void ShowTexts()
+    {
+        if (_frmPause!.GetChild("txtTitle") is GTextField title) title.text = Label("Paused");
+        _frmPause.btnResume.title = Label("Resume");
+        _frmPause.btnQuit.title = Label("Quit");
     }
 
     private void ShowSwitches()
     {
         if (_frmPause == null) return;
-        _frmPause.btnMusic.title = "MUSIC: " + (GamePrefs.musicMute ? "OFF" : "ON");
-        _frmPause.btnSound.title = "SOUND: " + (GamePrefs.sfxMute ? "OFF" : "ON");
+        _frmPause.btnMusic.title = Label("Music") + ": " + Label(SoundTool.inst.musicMute ? "Off" : "On");
+        _frmPause.btnSound.title = Label("Sound") + ": " + Label(SoundTool.inst.sfxMute ? "Off" : "On");
     }
+
+    // The menu's buttons are set in capitals; scripts without case are left as they are.
+    private static string Label(string text) => GameText._(text).ToUpperInvariant();
 }

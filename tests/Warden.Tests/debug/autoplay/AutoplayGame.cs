@@ -25,12 +25,20 @@ public sealed class AutoplayGame : IDisposable
     private readonly bool followsTutorial;
     private readonly int seed;
 
-    /// <summary>A new game; <paramref name="guideFile"/>, when given, is the tutorial file found at the first start.</summary>
-    public AutoplayGame(bool followsTutorial = false, int seed = Seed, string? guideFile = null)
+    /// <summary>
+    /// A new game; <paramref name="guideFile"/>, when given, is the tutorial file found at the first start,
+    /// and <paramref name="prepareDataDir"/> fills the data folder before the first start, with the store closed.
+    /// </summary>
+    public AutoplayGame(bool followsTutorial = false, int seed = Seed, string? guideFile = null, Action<string>? prepareDataDir = null)
     {
         this.followsTutorial = followsTutorial;
         this.seed = seed;
         if (guideFile != null) File.WriteAllText(Path.Combine(bed.DataDir, "guideSaveData.json"), guideFile);
+        if (prepareDataDir != null)
+        {
+            PlayerPrefs.Close();
+            prepareDataDir(bed.DataDir);
+        }
         Boot();
     }
 

@@ -170,12 +170,8 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         return ArrowTarget(lstGuideGO[step - 1]);
     }
 
-    /// <summary>Writes the record; after the designer control cleared the save data, nothing is written again this run.</summary>
-    public void SaveGuideData()
-    {
-        if (GameManager.instance is { isDataCleared: true }) return;
-        GuideSaveFile.Write(guideSave);
-    }
+    /// <summary>Writes the record when it changed (after the clear-data control, nothing until a fresh load).</summary>
+    public void SaveGuideData() => GuideSaveFile.Write(guideSave);
 
     /// <summary>Reads the record at load; with none (or an unusable one) the tutorial starts at step 0.</summary>
     public void LoadGuideData()

@@ -1,3 +1,4 @@
+using Warden.Framework.Sound;
 using UI.Gaming;
 using Warden.Framework.Windows;
 using Warden.Game.Core;
@@ -87,6 +88,7 @@ public sealed class PauseMenuTests : IDisposable
         rig.Tap(frame.btnSound);
 
         Assert.Equal((1, 1), (PlayerPrefs.GetInt("music_mute"), PlayerPrefs.GetInt("sfx_mute")));
+        Assert.Equal((true, true), (SoundTool.inst.musicMute, SoundTool.inst.sfxMute));
         Assert.Equal(("MUSIC: OFF", "SOUND: OFF"), (frame.btnMusic.title, frame.btnSound.title));
 
         rig.Tap(frame.btnResume);
