@@ -8,7 +8,8 @@ using Warden.Framework.Localisation;
 namespace Warden.Tests.Support;
 
 /// <summary>
-/// A headless engine on a hand-driven clock, a fresh data folder with the preference store open in it,
+/// A headless engine on a hand-driven clock, a fresh data folder with the preference store open in it
+/// (or, for tests that never look at the file, a store in memory that outlives restarts the same way),
 /// a log listener, and every process-wide piece of the game spine and the window framework back at its
 /// start-up state.
 /// </summary>
@@ -17,9 +18,11 @@ public sealed class SpineTestBed : IDisposable
     public const double Frame = 1.0 / 60.0;
 
     private readonly TempDir dir = new();
+    private readonly PreferenceStore? memoryStore;
 
-    public SpineTestBed()
+    public SpineTestBed(bool storeInMemory = false)
     {
+        if (storeInMemory) memoryStore = PreferenceStore.InMemory();
         Begin();
         Log.AddSink(Logs);
     }
@@ -64,6 +67,7 @@ public sealed class SpineTestBed : IDisposable
         PlayerPrefs.Close();
         Log.RemoveSink(Logs);
         ProcessState.ResetAll();
+        memoryStore?.Dispose();
         dir.Dispose();
     }
 
@@ -75,7 +79,8 @@ public sealed class SpineTestBed : IDisposable
         Clock = new ManualTimeSource();
         Engine = new Engine(Clock);
         AppPaths.Configure(DataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(DataDir, "streaming"));
-        PlayerPrefs.Open(DataDir);
+        if (memoryStore != null) PlayerPrefs.Use(memoryStore);
+        else PlayerPrefs.Open(DataDir);
         CLog.FireLog = true;
         // The machine's language must not decide what a test reads.
         LangueTool.systemLocale = FakeLocale.English;

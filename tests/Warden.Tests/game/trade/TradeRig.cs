@@ -13,7 +13,7 @@ using Warden.Tests.Support;
 namespace Warden.Tests.Trade;
 
 /// <summary>
-/// A small yard built by the game's own builders on the test bed's hand-driven clock and store: the
+/// A small yard built by the game's own builders on a hand-driven clock and an in-memory store: the
 /// warden with his bag and cash pop-up, the game manager, two trade cars with their zones, a cash pile,
 /// and the goods templates. The random sources are seeded, analytics events and money changes are
 /// recorded, and a restart builds the scene anew on the same store.
@@ -27,7 +27,7 @@ public sealed class TradeRig : IDisposable
     public const int FirstDemandCount = 3;
     public static readonly Vector3 WardenHome = new(0f, 0f, -6f);
 
-    private readonly SpineTestBed bed = new();
+    private readonly SpineTestBed bed = new(storeInMemory: true);
     private FixedStepCounter probe = null!;
 
     public TradeRig(bool start = true, int saving = 50)

@@ -15,12 +15,12 @@ namespace Warden.Tests.Trade;
 
 /// <summary>
 /// The trade of the play scene "IdleScene" as a player meets it, headless: the whole scene is built from
-/// its values on an empty store, the warden walks by joystick input, and a restart builds the
+/// its values on an empty in-memory store, the warden walks by joystick input, and a restart builds the
 /// scene again on the same store.
 /// </summary>
 public sealed class TradeSceneTests : IDisposable
 {
-    private readonly SpineTestBed bed = new();
+    private readonly SpineTestBed bed = new(storeInMemory: true);
     private readonly RecordingAnalyticsSink events = new();
     private readonly SceneValues values = WithoutDesignerAids(ShippedValues.Load());
 

@@ -8,7 +8,7 @@ using Warden.Tests.Support;
 namespace Warden.Tests.GoodsZones;
 
 /// <summary>
-/// The test bed's engine, clock and store, the warden with his trigger body, bag and MAX label, and one
+/// The test bed's engine and clock with an in-memory store, the warden with his trigger body, bag and MAX label, and one
 /// template per goods kind (battery 0.5 high, ore 0.3, car plate 0.14). Zones are added per test.
 /// </summary>
 public sealed class GoodsRig : IDisposable
@@ -18,7 +18,7 @@ public sealed class GoodsRig : IDisposable
     public const float ZoneJump = 0.2f;
     public static readonly Vector3 WardenHome = new(0f, 0f, -20f);
 
-    private readonly SpineTestBed bed = new();
+    private readonly SpineTestBed bed = new(storeInMemory: true);
     private FixedStepCounter probe = null!;
 
     public GoodsRig(int capacity = 10) => Start(capacity);

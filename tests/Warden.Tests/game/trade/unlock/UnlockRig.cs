@@ -15,7 +15,7 @@ namespace Warden.Tests.Unlock;
 
 /// <summary>
 /// The warden with his bag, the goods templates and the game's managers on a hand-driven clock of
-/// 1/60 s frames, on a test bed whose store survives <see cref="Restart"/>. Each test adds
+/// 1/60 s frames, on an in-memory preference store that survives <see cref="Restart"/>. Each test adds
 /// what it unlocks through <paramref name="scene"/>, which runs again at every restart; with
 /// <see cref="AddBuildings"/> the yard gets the dressing building "c" and the locked work buildings "a"
 /// and "b", each with its upgrade points and "a" and "b" with their own points. The tutorial is past
@@ -29,7 +29,7 @@ public sealed class UnlockRig : IDisposable
     public static readonly Vector3 BuildingAPosition = new(10f, 0f, 19f);
     public static readonly Vector3 BuildingBPosition = new(12f, 0f, -6f);
 
-    private readonly SpineTestBed bed = new();
+    private readonly SpineTestBed bed = new(storeInMemory: true);
     private readonly Action<UnlockRig> scene;
 
     public UnlockRig(Action<UnlockRig>? scene = null, int guideStep = 99)

@@ -14,10 +14,10 @@ using Warden.Tests.Support;
 
 namespace Warden.Tests.Unlock;
 
-/// <summary>The unlock points of the play scene "IdleScene", built from the shipped values on an empty store.</summary>
+/// <summary>The unlock points of the play scene "IdleScene", built from the shipped values on an empty in-memory store.</summary>
 public sealed class UnlockSceneTests : IDisposable
 {
-    private readonly SpineTestBed bed = new();
+    private readonly SpineTestBed bed = new(storeInMemory: true);
     private readonly SceneValues values = WithoutDesignerAids(ShippedValues.Load());
 
     private static SceneValues WithoutDesignerAids(SceneValues shipped) =>
