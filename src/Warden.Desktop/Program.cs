@@ -1,4 +1,5 @@
 using Warden.Desktop;
+using Warden.Desktop.Report;
 using Warden.Platform;
 
 var options = CommandLine.Parse(args, out var error);
@@ -34,6 +35,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 
 try
 {
+    if (options.Sweep != null) return new SweepRunner(options).Run();
     return options.Headless ? new HeadlessHost(options).Run() : new WindowHost(options).Run();
 }
 catch (Exception e)

@@ -1,3 +1,4 @@
+using Warden.Debugging;
 using Warden.Framework.Localisation;
 using Warden.Framework.Settings;
 using Warden.Framework.Timing;
@@ -13,7 +14,8 @@ namespace Warden;
 /// Where a host starts and stops the game. <see cref="Boot"/> sets up the folders, the random source
 /// and the preference store, registers the scenes and loads the first one, "Preload", which runs the
 /// start-up and goes on to the play scene. <see cref="RequestQuit"/> asks the host to end the run, and
-/// <see cref="Shutdown"/> saves a live game and closes the store.
+/// <see cref="Shutdown"/> saves a live game and closes the store. A designer's run (<see cref="GameOptions.Dev"/>)
+/// also has the debug console.
 /// </summary>
 public static class GameApp
 {
@@ -53,6 +55,14 @@ public static class GameApp
         engine.Scenes.Register(PRELOAD_SCENE, _ => PreloadSceneBuilder.Build());
         engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(PlaySceneValues(gameOptions.Dev)));
         engine.Scenes.LoadSceneNow(PRELOAD_SCENE);
+        if (gameOptions.Dev) SpawnDebugger();
+    }
+
+    // Kept alive across scene loads, so it shows the whole run's log from the preload on.
+    private static void SpawnDebugger()
+    {
+        var debugger = Debugger.Spawn();
+        debugger.gmInstructionHandleCallback = new DesignerCommands(debugger).GMInstructionHandle;
     }
 
     // The designer controls are a designer's tool: a player's yard has none unless the run asked for them.

@@ -35,7 +35,7 @@ public sealed class GameOptions
     /// <summary>The install referrer as a query ("utm_source=…"); null when none.</summary>
     public string? Referrer { get; init; }
 
-    /// <summary>The designer controls are on screen.</summary>
+    /// <summary>A designer's run: the designer controls and the debug console are on screen.</summary>
     public bool Dev { get; init; }
 
     /// <summary>The language code to play in (--lang); null takes the system language.</summary>

@@ -7,6 +7,9 @@ namespace Warden.Desktop;
 /// <summary>Parses the program's arguments; any unknown or malformed argument is an error.</summary>
 public static class CommandLine
 {
+    /// <summary>The most runs one sweep takes.</summary>
+    public const int MaxSweep = 1000;
+
     public const string Usage =
         """
         usage: Warden.Desktop [options]
@@ -16,7 +19,9 @@ public static class CommandLine
           --seed N             repeat a run: the same seed plays the same way
           --screenshot FILE    save the last frame as a PNG (window only)
           --autoplay [guide]   a bot plays through the touch input; "guide" knows only what the tutorial shows
-          --dev                show the designer controls (money, criminals, speed, clear data)
+          --dev                show the designer controls and the debug console (also opened with `)
+          --report FILE        after a headless autoplay run, write the balance report (.html or .json)
+          --sweep N            run N autoplay seeds in parallel processes and report their spread
           --msaa               4x multisampling in the window (off by default: software renderers pay dearly)
           --lang CODE          play in one of the twenty languages (en_US, zh_CN, ja, ko, th, ru, vi, ar, …)
           --ntp HOST[:PORT]    take the UTC time from that network-time server
@@ -38,12 +43,12 @@ public static class CommandLine
             switch (arg)
             {
                 case "--headless": options = options with { Headless = true }; break;
+                case "--dev": options = options with { Dev = true }; break;
                 case "--autoplay":
                     var guide = i + 1 < args.Count && args[i + 1] == "guide";
                     if (guide) i++;
                     options = options with { Autoplay = true, AutoplayGuide = guide };
                     break;
-                case "--dev": options = options with { Dev = true }; break;
                 case "--msaa": options = options with { Msaa = true }; break;
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
                 case "--services-fail": options = options with { ServicesFail = true }; break;
@@ -80,6 +85,18 @@ public static class CommandLine
                         return Fail($"--seed wants a whole number, got '{n}'", out error);
                     options = options with { Seed = seed };
                     break;
+                case "--report":
+                    if (!TakeValue(args, ref i, arg, out var report, out error)) return null;
+                    if (!report.EndsWith(".html", StringComparison.OrdinalIgnoreCase) && !report.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                        return Fail($"--report wants an .html (or .json) file name, got '{report}'", out error);
+                    options = options with { ReportPath = Path.GetFullPath(report) };
+                    break;
+                case "--sweep":
+                    if (!TakeValue(args, ref i, arg, out var runs, out error)) return null;
+                    if (!int.TryParse(runs, NumberStyles.None, CultureInfo.InvariantCulture, out var sweep) || sweep < 1 || sweep > MaxSweep)
+                        return Fail($"--sweep wants a number of runs from 1 to {MaxSweep}, got '{runs}'", out error);
+                    options = options with { Sweep = sweep };
+                    break;
                 case "--ntp":
                     if (!TakeValue(args, ref i, arg, out var ntp, out error)) return null;
                     if (!NtpServer.TryParse(ntp, out var server, out var why)) return Fail($"--ntp wants HOST[:PORT]: {why}", out error);
@@ -97,7 +114,24 @@ public static class CommandLine
         }
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs the window; drop --headless", out error);
-        return options;
+        return CheckReport(options, out error) ? options : null;
+    }
+
+    // A report is of bot runs without a window: one (--headless --autoplay) or a sweep of them.
+    private static bool CheckReport(HostOptions options, out string error)
+    {
+        error = "";
+        if (options.Sweep != null)
+        {
+            if (options.ReportPath == null || !options.ReportPath.EndsWith(".html", StringComparison.OrdinalIgnoreCase))
+                error = "--sweep needs --report FILE.html for its page";
+            else if (options.ScreenshotPath != null)
+                error = "--sweep runs without a window; drop --screenshot";
+            return error.Length == 0;
+        }
+        if (options.ReportPath != null && !(options.Headless && options.Autoplay))
+            error = "--report needs a bot run without a window: add --headless --autoplay (or --sweep N)";
+        return error.Length == 0;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string error)

@@ -23,11 +23,20 @@ public sealed record HostOptions
     /// <summary>The bot knows only what the tutorial shows (<c>--autoplay guide</c>).</summary>
     public bool AutoplayGuide { get; init; }
 
-    /// <summary>The designer controls are on screen.</summary>
+    /// <summary>The designer controls and the debug console are on screen.</summary>
     public bool Dev { get; init; }
 
     /// <summary>4× multisampling in the window; off by default, as software renderers pay dearly for it.</summary>
     public bool Msaa { get; init; }
+
+    /// <summary>
+    /// Where the balance report goes after a headless autoplay run (or a sweep): an .html page, or the
+    /// run's raw record as .json.
+    /// </summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>The number of autoplay runs of a sweep; null when none is asked for.</summary>
+    public int? Sweep { get; init; }
 
     public bool ShowHelp { get; init; }
 

@@ -1,3 +1,5 @@
+using Warden.Debugging.Autoplay;
+using Warden.Desktop.Report;
 using Warden.Platform;
 
 namespace Warden.Desktop;

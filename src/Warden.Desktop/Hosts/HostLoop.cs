@@ -1,4 +1,5 @@
 using Warden.Debugging.Autoplay;
+using Warden.Desktop.Report;
 using Warden.Platform;
 
 namespace Warden.Desktop;
@@ -41,6 +42,17 @@ public sealed class HostLoop
         }
         Log.Notice($"Run ended after {engine.Clock.time:0.0} game seconds: {stopReason}.");
         if (bot != null) Log.Notice(bot.Summary(engine.Clock.time));
+        if (bot != null && options.Headless && options.ReportPath != null) WriteReport(bot, engine.Clock.unscaledTime);
+    }
+
+    private void WriteReport(AutoplayBot bot, double seconds)
+    {
+        var record = bot.balance.record;
+        record.seed = options.Seed ?? 1;
+        record.seconds = Math.Round(seconds, 2);
+        record.summary = bot.Summary(seconds);
+        if (options.ReportPath!.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) RecordFile.Write(record, options.ReportPath);
+        else BalanceReport.Write(options.ReportPath, BalanceReport.ForRun(record));
     }
 
     private void RunFrames(Engine engine, AutoplayBot? bot, StopSignals signals)

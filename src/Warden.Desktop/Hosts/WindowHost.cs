@@ -20,6 +20,7 @@ public sealed class WindowHost : IHostDevice
     private SceneRenderer renderer = null!;
     private CanvasRenderer canvasRenderer = null!;
     private ToolkitRenderer toolkitRenderer = null!;
+    private GuiRenderer guiRenderer = null!;
     private StatsOverlay overlay = null!;
     private readonly FramePacer pacer = new();
     private bool presentedOnce;
@@ -50,6 +51,10 @@ public sealed class WindowHost : IHostDevice
         var uiTextures = new UiTextures();
         canvasRenderer = new CanvasRenderer(fonts, uiTextures);
         toolkitRenderer = new ToolkitRenderer(fonts, uiTextures);
+        guiRenderer = new GuiRenderer(fonts, Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
+        var engine = new Engine(wall);
+        engine.Gui.font = guiRenderer.font;
+        GraphicsFacts.Read();
         var audio = new RaylibAudioBackend();
         Audio.Backend = audio;
         overlay = new StatsOverlay();
@@ -57,13 +62,14 @@ public sealed class WindowHost : IHostDevice
         Raylib.SetTargetFPS(0);
         try
         {
-            new HostLoop(this, options).Run(new Engine(wall));
+            new HostLoop(this, options).Run(engine);
         }
         finally
         {
             // GPU resources go before the context that owns them.
             renderer.Dispose();
             uiTextures.Dispose();
+            guiRenderer.Dispose();
             fonts.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
@@ -77,6 +83,7 @@ public sealed class WindowHost : IHostDevice
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // The bot's finger, stepped after this, replaces the mouse; the keys still steer when it lets go.
         RaylibInput.Poll();
+        FollowFullScreen();
     }
 
     public void Present(Engine engine, bool lastFrame)
@@ -101,11 +108,19 @@ public sealed class WindowHost : IHostDevice
         renderer.Draw(engine.Renderables);
         canvasRenderer.Draw(engine);
         toolkitRenderer.Draw();
+        guiRenderer.Draw(engine.Gui);
         overlay.Draw(engine, Stats);
         if (takeScreenshot) SaveScreenshot(options.ScreenshotPath!);
         Stats.BeginSwap();
         Raylib.EndDrawing();
         Stats.EndSwap(renderer.DrawCalls, canvasRenderer.DrawCalls + toolkitRenderer.DrawCalls, renderer.ModelCount);
+    }
+
+    // The game asks through Screen.fullScreen; the window follows.
+    private static void FollowFullScreen()
+    {
+        if (Screen.fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        Screen.refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
     }
 
     // Read back before the buffers swap, so the picture is the frame just drawn.

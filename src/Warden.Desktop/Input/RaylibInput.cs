@@ -28,6 +28,7 @@ public static class RaylibInput
             Input.SetKey(Keys[i].key, Raylib.IsKeyDown(Keys[i].raylib) || pressedThisFrame[i]);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             Input.AddTypedCharacter((char)c);
+        Input.SetScrollDelta(Raylib.GetMouseWheelMoveV());
     }
 
     // A key tapped and let go between two frames is gone from the held state but still in Raylib's queue

@@ -37,7 +37,7 @@ public sealed class ConsoleLogSink : ILogSink
         try
         {
             if (level == LogLevel.Notice) output.WriteLine(LogText.Clean(message));
-            else if (level == LogLevel.Error) WriteError(message);
+            else if (level >= LogLevel.Error) WriteError(message);
         }
         catch (IOException)
         {

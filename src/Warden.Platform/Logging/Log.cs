@@ -28,6 +28,14 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Logs <paramref name="message"/> as a failed assertion when <paramref name="condition"/> is false.</summary>
+    public static void Assert(bool condition, string message)
+    {
+        if (!condition) Write(LogLevel.Assert, message);
+    }
+
+    public static void Exception(Exception exception) => Write(LogLevel.Exception, exception.ToString());
+
     public static void Write(LogLevel level, string message)
     {
         lock (gate)

@@ -18,7 +18,7 @@ public sealed class LogCallbackSink : ILogSink
     {
         switch (level)
         {
-            case LogLevel.Error:
+            case LogLevel.Error or LogLevel.Assert or LogLevel.Exception:
                 callback(message, Environment.StackTrace, LogType.Error);
                 break;
             case LogLevel.Warning:
