@@ -39,7 +39,7 @@ public sealed class WindowHost : IHostDevice
     public int Run()
     {
         NativeLogs.Route();
-        NativeHeap.KeepFreedMemory();
+        DriverSettings.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Yard Warden");
@@ -72,7 +72,7 @@ public sealed class WindowHost : IHostDevice
             guiRenderer.Dispose();
             fonts.Dispose();
             audio.Dispose();
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
         return screenshotFailed ? 1 : 0;
     }

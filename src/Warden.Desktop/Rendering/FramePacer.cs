@@ -12,8 +12,9 @@ public sealed class FramePacer
 {
     private static readonly long TicksPerMs = Stopwatch.Frequency / 1000;
 
-    // A sleep overshoots by a fraction of a millisecond; the last stretch of the wait is spun.
-    private static readonly long SpinTicks = TicksPerMs * 6 / 5;
+    // Only the last stretch of the wait is spun. A sleep that wakes a little past the deadline costs
+    // nothing lasting: the next deadline is still one period after this one.
+    private static readonly long SpinTicks = TicksPerMs * 3 / 10;
 
     private readonly Func<long> now;
     private readonly Action<int> sleepMilliseconds;

@@ -24,9 +24,14 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        var lists = drawList.Lists;
-        meshes = new UnitMesh[lists.Count];
-        for (var i = 0; i < lists.Count; i++) meshes[i] = new UnitMesh(PrimitiveGeometry.Build(lists[i].Kind, lists[i].Coarse));
+        // Two levels of detail per kind; the kinds without a coarse level get their one mesh twice.
+        var kinds = Enum.GetValues<PrimitiveKind>();
+        meshes = new UnitMesh[kinds.Length * 2];
+        foreach (var kind in kinds)
+        {
+            meshes[MeshIndex(kind, false)] = new UnitMesh(PrimitiveGeometry.Build(kind));
+            meshes[MeshIndex(kind, true)] = new UnitMesh(PrimitiveGeometry.Build(kind, coarse: true));
+        }
     }
 
     /// <summary>Draw calls of the last frame.</summary>
@@ -71,13 +76,15 @@ public sealed class SceneRenderer : IDisposable
         {
             var list = lists[i];
             if (list.Transparent != transparentPass) continue;
-            var mesh = meshes[i];
+            var mesh = meshes[MeshIndex(list.Kind, list.Coarse)];
             var items = list.Items;
             for (var j = 0; j < list.Count; j++) batch.Add(mesh, items[j]);
         }
         batch.End();
         DrawCalls += batch.DrawCalls;
     }
+
+    private static int MeshIndex(PrimitiveKind kind, bool coarse) => (int)kind * 2 + (coarse ? 1 : 0);
 
     private void DrawShadows()
     {

@@ -42,7 +42,7 @@ public sealed class FramePacerTests
         Assert.InRange(periodMs, 1000.0 / fps - 0.05, 1000.0 / fps + 0.05);
         var waitMs = periodMs - workMs;
         var spunMs = waitMs - slept / (double)TicksPerMs / frames;
-        Assert.InRange(spunMs, 0, 1.2);
+        Assert.InRange(spunMs, 0, 0.5);
     }
 
     [Fact]
