@@ -11,7 +11,7 @@ public sealed class AgentBenchRoamer : Component, IUpdate
 
     private NavMeshAgent agent = null!;
 
-    public static int trips;
+    internal static int trips;
 
     protected internal override void Awake() => agent = GetComponent<NavMeshAgent>()!;
 

@@ -5,9 +5,9 @@ namespace Warden.Bench;
 /// <summary>Counts trigger callbacks on a zone, the way the game's pads react to whoever walks in.</summary>
 public sealed class AgentBenchZone : Component, ITriggerEnter, ITriggerStay, ITriggerExit
 {
-    public static long enters;
-    public static long stays;
-    public static long exits;
+    internal static long enters;
+    internal static long stays;
+    internal static long exits;
 
     public void OnTriggerEnter(Collider other) => enters++;
 

@@ -10,6 +10,7 @@ namespace Warden.Desktop;
 /// the 3D scene with a 2D overlay on top. Escape is the game's back key, not a quit key; closing the
 /// window ends the run like Quit does.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Run makes the GPU resources and frees them in its finally, before the window closes.")]
 public sealed class WindowHost : IHostDevice
 {
     public const int DefaultWidth = 540;

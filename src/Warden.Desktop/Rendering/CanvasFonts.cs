@@ -30,6 +30,7 @@ internal sealed class CanvasFonts : IDisposable
     private bool manifestRead;
     private bool warnedMissing;
 
+    /// <param name="folder">Where the font files and their manifest lie.</param>
     /// <param name="textCodepoints">The characters of the loaded text tables, asked for when the first atlas is built.</param>
     public CanvasFonts(string folder, Func<IReadOnlyCollection<int>>? textCodepoints = null)
     {

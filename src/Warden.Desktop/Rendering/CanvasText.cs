@@ -25,6 +25,9 @@ internal sealed class CanvasText
         this.fonts = fonts;
     }
 
+    /// <param name="label">The text component: its string, size, colours and outline.</param>
+    /// <param name="area">The label's rectangle in its local units, which the lines are aligned in.</param>
+    /// <param name="toTarget">From the label's local units to the target's pixels.</param>
     /// <param name="pixelsPerUnit">How many screen pixels one local unit covers, to pick the atlas size.</param>
     public void Draw(Text label, Rect area, Matrix4x4 toTarget, float pixelsPerUnit)
     {

@@ -28,8 +28,9 @@ internal static partial class DriverSettings
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            mallopt(MallocTrimThreshold, KeptHeap);
-            mallopt(MallocTopPad, KeptHeap);
+            // Best effort: a refused setting leaves the C library as it was.
+            _ = mallopt(MallocTrimThreshold, KeptHeap);
+            _ = mallopt(MallocTopPad, KeptHeap);
             var threads = Math.Min(RasterThreads, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
             setenv("LP_NUM_THREADS", threads, 0);
         }

@@ -19,8 +19,8 @@ public static class FolderFlush
         {
             var fd = open(folder, ReadOnly);
             if (fd < 0) return;
-            fsync(fd);
-            close(fd);
+            _ = fsync(fd);
+            _ = close(fd);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

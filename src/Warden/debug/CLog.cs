@@ -17,8 +17,9 @@ public static class CLog
 #endif
 
     /// <summary>Whether information lines are written. On in debug builds, off in release builds.</summary>
-    // Public and mutable: it is the logger's documented switch, which the debug console flips.
+#pragma warning disable CA2211 // a switch the hosts and the tests of every assembly flip
     public static bool FireLog = FireLogAtStart;
+#pragma warning restore CA2211
 
     static CLog() => ProcessState.Register(typeof(CLog), () => FireLog = FireLogAtStart);
 

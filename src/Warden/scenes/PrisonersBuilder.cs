@@ -270,7 +270,7 @@ public static class PrisonersBuilder
 
     // The passage from the yard's east gap to the catch area's yard gate: a bare volume the tutorial's
     // screen-edge arrow points at while the warden is still in the yard at the catching step.
-    private static Collider BuildCatchWay(Transform root, YardValues yard, CatchAreaValues area)
+    private static BoxCollider BuildCatchWay(Transform root, YardValues yard, CatchAreaValues area)
     {
         var fromX = yard.width * 0.5f;
         var toX = MathF.Min(area.min.X, area.max.X);

@@ -107,7 +107,7 @@ public sealed class SceneLoadingTests : IDisposable
     private void Build(string name)
     {
         var root = new GameObject(name);
-        new GameObject(name + "-part", root.transform);
+        _ = new GameObject(name + "-part", root.transform);
         root.AddComponent<LifecycleProbe>().journal = journal;
     }
 }

@@ -169,8 +169,8 @@ public sealed class TransformTests : IDisposable
     {
         var root = new GameObject("building").transform;
         var names = new[] { "roof", "door", "sign" };
-        foreach (var n in names) new GameObject(n, root);
-        new GameObject("label", root.Find("sign"));
+        foreach (var n in names) _ = new GameObject(n, root);
+        _ = new GameObject("label", root.Find("sign"));
 
         Assert.Equal(names, Enumerable.Range(0, root.childCount).Select(i => root.GetChild(i).name));
         Assert.Equal(1, root.Find("door")!.GetSiblingIndex());

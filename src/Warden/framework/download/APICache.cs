@@ -27,6 +27,7 @@ public sealed class APICache
     public static APICache inst => _inst ??= new APICache();
 
     /// <summary>The 32 lower-case hexadecimal digits of the MD5 digest of the text's UTF-8 bytes.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Security", "CA5351", Justification = "Names cache files after their URL; nothing is secured by it.")]
     public static string Md5Sum(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
     public string Url2LocalPath(string url)

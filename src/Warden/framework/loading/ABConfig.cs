@@ -6,6 +6,7 @@ namespace Warden.Framework.Loading;
 /// <summary>The game's feature switches of the loading layer.</summary>
 public static class ABConfig
 {
+#pragma warning disable CA2211 // feature switches: start-up and tests set them before a scene reads them
     /// <summary>The bottom banner: the banner root window opens at start-up and the ad pacing shows the banner.</summary>
     public static bool USE_BANNER = true;
 
@@ -13,7 +14,8 @@ public static class ABConfig
 
     public static bool JOIN_GAME_ON_FIRST_INSTALL = true;
 
-    public static bool USE_SMOOTHING_LEVEL_DIFF = false;
+    public static bool USE_SMOOTHING_LEVEL_DIFF;
+#pragma warning restore CA2211
 
     static ABConfig() => ProcessState.Register(typeof(ABConfig), () =>
     {

@@ -9,6 +9,7 @@ namespace Warden.Framework.Loading;
 /// and waits for it in a routine on the queue's ticker, so the result is handed on on the main
 /// thread. There is no retry.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The token source lives for one request; Finish and Drop dispose it.")]
 public sealed class ClusterLoader
 {
     private readonly LoaderCluster _cluster;

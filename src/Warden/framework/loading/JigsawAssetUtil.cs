@@ -18,7 +18,7 @@ public static class JigsawAssetUtil
     public const int FORMAT_NO_ALPHA = 34;
 
     /// <summary>The bytes hook of reads with <c>needJojo</c>; the asset cipher installs itself here.</summary>
-    public static calleeBytes2Bytes? b2bSer;
+    internal static calleeBytes2Bytes? b2bSer;
 
     static JigsawAssetUtil() => ProcessState.Register(typeof(JigsawAssetUtil), () => b2bSer = null);
 

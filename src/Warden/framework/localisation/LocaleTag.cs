@@ -11,7 +11,7 @@ public readonly record struct LocaleTag(string language, string script, string r
     {
         if (string.IsNullOrWhiteSpace(name)) return default;
         var core = name.Trim();
-        var cut = core.IndexOfAny(new[] { '.', '@' });
+        var cut = core.AsSpan().IndexOfAny('.', '@');
         if (cut >= 0) core = core[..cut];
         if (core is "C" or "POSIX") return default;
         var parts = core.Split('_', '-');

@@ -10,14 +10,14 @@ public static class SoundCache
 
     private static readonly string[] FlyPaths = { "Sound/windflower", "Sound/windflower01", "Sound/windflower02", "Sound/windflower03" };
 
-    public static bool _hasInit;
-    public static AudioClip? click;
-    public static AudioClip? clock;
-    public static AudioClip? fly0;
-    public static AudioClip? fly1;
-    public static AudioClip? fly2;
-    public static AudioClip? fly3;
-    public static AudioClip? vip;
+    private static bool _hasInit;
+    internal static AudioClip? click;
+    internal static AudioClip? clock;
+    internal static AudioClip? fly0;
+    internal static AudioClip? fly1;
+    internal static AudioClip? fly2;
+    internal static AudioClip? fly3;
+    internal static AudioClip? vip;
 
     static SoundCache() => ProcessState.Register(typeof(SoundCache), Reset);
 

@@ -32,13 +32,17 @@ public static class TimeManager
     private static uint _heartBeatId;
     private static double _remoteAnsweredAt;
 
+#pragma warning disable CA2211 // a time switch, read from the settings at start-up
     public static bool useLocalTime = true;
-    public static bool remoteSyncing;
-    public static uint heartBeatCount;
-    public static ulong remoteMilliSeconds;
+#pragma warning restore CA2211
+    internal static bool remoteSyncing;
+    internal static uint heartBeatCount;
+    internal static ulong remoteMilliSeconds;
 
+#pragma warning disable CA2211 // read from the settings at start-up
     /// <summary>Receive time-out of the NTP socket in milliseconds.</summary>
     public static int receiveTimeoutMs = TIMEOUT_INTV;
+#pragma warning restore CA2211
 
     /// <summary>Whether the device can reach the network; loopback servers are always reachable.</summary>
     internal static Func<NtpServer, bool> internetReachable = server =>

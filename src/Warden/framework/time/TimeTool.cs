@@ -18,8 +18,10 @@ public static class TimeTool
     /// <summary>Milliseconds from the NTP epoch (1 January 1900) to the Unix epoch.</summary>
     public const ulong MILLISEC_1900_1970 = 2208988800000;
 
+#pragma warning disable CA2211 // read from the settings or the command line at start-up
     /// <summary>The network-time servers in the order they are tried; read from the settings at start-up.</summary>
     public static NtpServer[] NTP_SERVERS = [];
+#pragma warning restore CA2211
 
     /// <summary>The device clock; tests hold it still.</summary>
     internal static Func<DateTimeOffset> deviceUtcNow = DeviceUtcNow;

@@ -12,7 +12,9 @@ namespace Warden.Framework.Windows;
 /// </summary>
 public static class UITool
 {
+#pragma warning disable CA2211 // a framework default the game may point elsewhere
     public static string UI_DIR = "UI/";
+#pragma warning restore CA2211
 
     private static readonly List<string> _lstPackAdded = new();
     private static readonly List<string> _lstPackPersistence = new();

@@ -17,6 +17,7 @@ namespace Warden.Framework.Windows;
 /// </summary>
 public class WindowExtend : Window
 {
+#pragma warning disable CA2211 // the window defaults and hooks every window shares; the game installs them at start-up
     /// <summary>Seconds of the content's show motion.</summary>
     public static float fadeInDuration = 0.5f;
 
@@ -34,6 +35,7 @@ public class WindowExtend : Window
 
     /// <summary>Where the open and close sounds go; the sound service installs itself here.</summary>
     public static ISoundEffectPlayer? sfxPlayer;
+#pragma warning restore CA2211
 
     static WindowExtend() => ProcessState.Register(typeof(WindowExtend), ResetStatics);
 

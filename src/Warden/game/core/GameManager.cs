@@ -67,7 +67,7 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     public int forcePurchaseTime;
 
     /// <summary>A running count of unlocks and upgrades, carried between runs.</summary>
-    public static int unlockOrder;
+    internal static int unlockOrder;
 
     static GameManager() => ProcessState.Register(typeof(GameManager), () => unlockOrder = 0);
 

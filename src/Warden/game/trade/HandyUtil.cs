@@ -13,7 +13,7 @@ namespace Warden.Game.Trade;
 public static class HandyUtil
 {
     /// <summary>Where <see cref="GetRandomSeed"/> takes its seeds; the strong source by default.</summary>
-    public static Func<int> seedSource = StrongSeed;
+    internal static Func<int> seedSource = StrongSeed;
 
     static HandyUtil() => ProcessState.Register(typeof(HandyUtil), UseStrongSource);
 

@@ -91,7 +91,7 @@ public sealed class TradeCar : Component, ITradeCar
     // ---- shared by all cars ----
 
     /// <summary>The number of the last order begun by any car; saved by the game manager.</summary>
-    public static int orderID;
+    internal static int orderID;
 
     private static bool _isDemandSet;
     private static GoodsType _nextGoodsType;

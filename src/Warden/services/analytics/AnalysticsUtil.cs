@@ -8,7 +8,7 @@ namespace Warden.Services.Analytics;
 
 /// <summary>
 /// The one place where the game builds analytics events. Each Collect… clears the shared
-/// <see cref="dictParams"/>, fills it, logs a tagged line and sends the event. Until <see cref="Init"/>
+/// <see cref="dictParams"/>, fills it, logs a tagged line and sends the event. Until <see cref="Init(IAnalyticsSink)"/>
 /// hands over a sink, events go to <see cref="AnalysticsCacher"/>. A failing sink is logged and the
 /// game goes on; a failed send is not retried. Main thread only: the parameters are shared.
 /// </summary>
@@ -26,7 +26,7 @@ public static class AnalysticsUtil
     public static IAnalyticsSink? sdk { get; private set; }
 
     /// <summary>The user id; set to empty when the anonymous login succeeds.</summary>
-    public static string? uid;
+    internal static string? uid;
 
     static AnalysticsUtil() => ProcessState.Register(typeof(AnalysticsUtil), Reset);
 

@@ -12,6 +12,7 @@ namespace Warden.Services.Analytics;
 /// a crash loses at most the line being written; a torn last line is ended before the next is added.
 /// It never writes to the console; when the disk refuses it warns once and records nothing more this run.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The line buffer is a MemoryStream: nothing to release.")]
 public sealed class LocalAnalyticsAdapter : IAnalyticsSink
 {
     public const string FILE_EXTENSION = ".jsonl";

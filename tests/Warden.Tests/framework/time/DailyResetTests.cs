@@ -11,6 +11,7 @@ public sealed class DailyResetTests : IDisposable
     // The device sits at UTC+8, so its calendar day turns at 16:00 UTC.
     private static readonly TimeZoneInfo Zone = TimeZoneInfo.CreateCustomTimeZone("test+8", TimeSpan.FromHours(8), "test+8", "test+8");
     private static readonly DateTimeOffset FirstStart = new(2024, 3, 10, 9, 0, 0, TimeSpan.Zero); // 17:00 local
+    private static readonly JsonSerializerOptions WithFields = new() { IncludeFields = true };
 
     private readonly SpineTestBed bed = new();
 
@@ -35,7 +36,7 @@ public sealed class DailyResetTests : IDisposable
         TimeTool.deviceUtcNow = () => now;
     }
 
-    private static DailyData Saved() => JsonSerializer.Deserialize<DailyData>(PlayerPrefs.GetString("daily_reset"), new JsonSerializerOptions { IncludeFields = true })!;
+    private static DailyData Saved() => JsonSerializer.Deserialize<DailyData>(PlayerPrefs.GetString("daily_reset"), WithFields)!;
 
     [Fact]
     public void The_first_start_saves_login_day_1_with_the_members_in_order()

@@ -5,7 +5,7 @@ namespace Warden.Tests.Windows;
 /// <summary>The test package's binder: tells the toolkit which class to build for each skin.</summary>
 public static class WinTestBinder
 {
-    public static int bindCount;
+    internal static int bindCount;
 
     public static void BindAll()
     {

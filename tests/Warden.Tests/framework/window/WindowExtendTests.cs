@@ -121,7 +121,7 @@ public sealed class WindowExtendTests : IDisposable
         var dialog = rig.Window<ProbeDialog>(WindowId.ASK);
 
         Assert.Equal((x, y, w, h), (dialog.x, dialog.y, dialog.width, dialog.height));
-        Assert.Equal(fit == FitScreen.None ? new[] { "@WindowExtend unhandle fitType None" } : new string[0], rig.Warnings);
+        Assert.Equal(fit == FitScreen.None ? new[] { "@WindowExtend unhandle fitType None" } : Array.Empty<string>(), rig.Warnings);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Warden.Game.Core;
 
 namespace Warden.Tests.Game.Core;
 
-public sealed class ModelBaseTests
+public sealed class ModelBaseTests : IDisposable
 {
     private enum Kind
     {
@@ -12,6 +12,8 @@ public sealed class ModelBaseTests
 
     private readonly ModelBase<Kind> model = new();
     private readonly List<string> heard = new();
+
+    public void Dispose() => model.Dispose();
 
     [Fact]
     public void The_same_listener_added_twice_is_registered_once_and_moves_to_the_end()

@@ -10,8 +10,10 @@ namespace Warden.Framework.Windows;
 /// </summary>
 public class OcclusionFullWinExtend : WindowExtend, IOcclusionFullWin, IAdaptFullWin
 {
+#pragma warning disable CA2211 // the banner sets it once it knows its height
     /// <summary>Height, in UI units, that adapting full-screen windows leave free for the banner.</summary>
     public static float FixBottomHeight;
+#pragma warning restore CA2211
 
     static OcclusionFullWinExtend() => ProcessState.Register(typeof(OcclusionFullWinExtend), () => FixBottomHeight = 0f);
 

@@ -6,7 +6,7 @@ namespace Warden.Game.Prison;
 /// The bus's animator controller. It waits out of sight ("Away") until the bus plays "BusIn": the
 /// bus drives up, stands at the stop, where the event calls <see cref="Bus.OnBusArrived"/>, and drives
 /// on, back to "Away" at the end. The timing is designer data: the clip length and the share of it at
-/// which the bus stands still (<paramref name="arriveAt"/>).
+/// which the bus stands still (<c>arriveAt</c> of <see cref="CreateController"/>).
 /// </summary>
 public static class BusAnimation
 {

@@ -92,10 +92,10 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
     [NotCloned] public int waitIndex;
 
     /// <summary>Undressed criminals in the warden's chain.</summary>
-    public static int followerCount;
+    internal static int followerCount;
 
     /// <summary>Dressed criminals in the warden's chain.</summary>
-    public static int dressedFollowerCount;
+    internal static int dressedFollowerCount;
 
     static Prisoner() => ProcessState.Register(typeof(Prisoner), () => followerCount = dressedFollowerCount = 0);
 
@@ -324,7 +324,7 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
         transform.RotateTo(targetRotate, ROTATE_TIME);
     }
 
-    /// <summary>Walks <paramref name="wayPoints"/> in order, then heads for <paramref name="leavingPoint"/> in his own clothes and vanishes.</summary>
+    /// <summary>Walks <paramref name="wayPoints"/> in order, then heads for <see cref="leavingPoint"/> in his own clothes and vanishes.</summary>
     public IEnumerator Leave(IReadOnlyList<Transform> wayPoints)
     {
         for (var i = 0; i < wayPoints.Count; i++)

@@ -85,7 +85,7 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
     private static bool _canPurchase = true;
 
     /// <summary>The trade order number at the last unlock; the unlock report counts the orders since.</summary>
-    public static int currentOrder;
+    internal static int currentOrder;
 
     static PurchaseBtn() => ProcessState.Register(typeof(PurchaseBtn), ResetStatics);
 

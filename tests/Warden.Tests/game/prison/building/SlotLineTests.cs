@@ -22,7 +22,7 @@ public sealed class SlotLineTests
         root.position = new Vector3(5f, 0f, 0f);
         for (var i = 0; i < places; i++) new GameObject("Slot", root).transform.localPosition = new Vector3(0f, 0f, -i);
         var line = new SlotLine(root);
-        new GameObject("Rebuilt", root);
+        _ = new GameObject("Rebuilt", root);
 
         Assert.Equal(places, line.slotCount);
         Assert.Equal(new Vector3(5f, 0f, expectZ), line.Position(index));

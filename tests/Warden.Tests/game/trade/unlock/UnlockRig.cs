@@ -16,7 +16,7 @@ namespace Warden.Tests.Unlock;
 /// <summary>
 /// The warden with his bag, the goods templates and the game's managers on a hand-driven clock of
 /// 1/60 s frames, on an in-memory preference store that survives <see cref="Restart"/>. Each test adds
-/// what it unlocks through <paramref name="scene"/>, which runs again at every restart; with
+/// what it unlocks through the <c>scene</c> it passes, which runs again at every restart; with
 /// <see cref="AddBuildings"/> the yard gets the dressing building "c" and the locked work buildings "a"
 /// and "b", each with its upgrade points and "a" and "b" with their own points. The tutorial is past
 /// its end unless a test writes another step first.
@@ -99,7 +99,7 @@ public sealed class UnlockRig : IDisposable
 
     public PurchaseBtn UpgradePoint(string buildingID, int index) => PurchaseBtn.UpgradePointAt(Building(buildingID), index)!;
 
-    /// <summary>A plain object to unlock, with a point at <paramref name="position"/> built from <paramref name="values"/>.</summary>
+    /// <summary>A plain object to unlock, with a point built from <paramref name="values"/> at their <c>position</c>.</summary>
     public PurchaseBtn AddObjectPoint(UnlockPointValues values, GameObject? placeholder = null)
     {
         var target = new GameObject("Target_" + values.purchaseBtnID);

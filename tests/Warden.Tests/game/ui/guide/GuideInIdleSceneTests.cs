@@ -20,7 +20,7 @@ public sealed class GuideInIdleSceneTests : IDisposable
         rig.Dispose();
     }
 
-    private IReadOnlyList<GameObject> Steps => rig.Guide.lstGuideGO;
+    private List<GameObject> Steps => rig.Guide.lstGuideGO;
 
     [Fact]
     public void ANewGameMarksThePlacedCriminalsHidesTheBusAndEveryStepObject()
