@@ -16,8 +16,8 @@ namespace Warden.Scenes;
 /// templates, the criminal template, the fenced catch area east of the yard with its roaming centre and
 /// the criminals placed at the start, the bus with its stop and road, the exit door in the gate with
 /// the leaving point, and the warden's collision handler with his chain. On the walkable grid the
-/// catch area's fence and the yard's east fence are walls with one passage between them, so followers
-/// come and go through the openings and free criminals stay in.
+/// catch area's fence and the yard's fence are walls, with one passage between them and the gate out of
+/// the yard, so followers come and go through the openings and free criminals stay in.
 /// </summary>
 public static class PrisonersBuilder
 {
@@ -33,10 +33,12 @@ public static class PrisonersBuilder
     public const string LeavingPointName = "LeavingPoint";
     public const string StateCanvasName = "StateCanvas";
     public const string BackPointName = "PrisonerPos";
+    public const string ChainCounterName = "ChainCounter";
 
     private const float TriggerHeight = 2f;
     private const float PostSpacing = 3f;
     private const float RoadWidth = 4.2f;
+    private const float FleeInset = 0.8f;
 
     /// <summary>What the builder made that the rest of the scene or a test needs.</summary>
     public sealed record Built(
@@ -72,6 +74,7 @@ public static class PrisonersBuilder
 
         var collision = BuildCollision(player, prisoners.chain);
         var catchWay = BuildCatchWay(root, values.yard, prisoners.catchArea);
+        BuildPassageFence(catchWay.transform, values.yard, prisoners.catchArea);
         LinkGuide(bus, placed, catchArea.GetComponent<Collider>(), catchWay);
         if (Engine.Current.Navigation.Grid is NavGrid grid) BlockFences(grid, values.yard, prisoners.catchArea);
         return new Built(template, bus, placed, collision, catchArea, exitDoor, leavingPoint, canvas);
@@ -177,7 +180,15 @@ public static class PrisonersBuilder
         prisoner.runRange = c.runRange;
         prisoner.runSpeed = c.runSpeed;
         prisoner.fleeSpeed = c.fleeSpeed;
+        prisoner.guideRunSpeed = c.guideRunSpeed;
+        prisoner.guideFleeSpeed = c.guideFleeSpeed;
+        prisoner.guideSightRadius = c.guideSightRadius;
         prisoner.sightRadius = c.sightRadius;
+        // Inside the fences by more than an agent's reach, so the flight's end is a place he can stand.
+        var area = values.catchArea;
+        var inset = new Vector3(FleeInset, 0f, FleeInset);
+        prisoner.fleeAreaMin = Vector3.Min(area.min, area.max) + inset;
+        prisoner.fleeAreaMax = Vector3.Max(area.min, area.max) - inset;
         prisoner.prisonerSize = c.prisonerSize;
         prisoner.followingSpeed = c.followingSpeed;
         prisoner.thiefModel = thief.gameObject;
@@ -283,6 +294,23 @@ public static class PrisonersBuilder
         return volume;
     }
 
+    // The passage's two sides, so the way from the catch area leads into the yard and nowhere else: the
+    // ground beside it, along the cars' road, is no place to lose a new player in.
+    private static void BuildPassageFence(Transform way, YardValues yard, CatchAreaValues area)
+    {
+        var fence = AddGroup(way, "Fence", -way.position);
+        foreach (var (from, to) in PassageSides(yard, area)) FenceRun(fence, from, to, area.fenceHeight);
+    }
+
+    private static IEnumerable<(Vector3 from, Vector3 to)> PassageSides(YardValues yard, CatchAreaValues area)
+    {
+        var fromX = yard.width * 0.5f;
+        var toX = MathF.Min(area.min.X, area.max.X);
+        if (toX <= fromX) yield break;
+        foreach (var z in new[] { area.yardGateZ - area.yardGateWidth * 0.5f, area.yardGateZ + area.yardGateWidth * 0.5f })
+            yield return (new Vector3(fromX, 0f, z), new Vector3(toX, 0f, z));
+    }
+
     // Four sides, open towards the yard (west) and at the bus's door (east).
     private static void BuildPenFence(Transform area, CatchAreaValues values, Vector3 min, Vector3 max)
     {
@@ -317,23 +345,52 @@ public static class PrisonersBuilder
         }
     }
 
-    // Agents meet the fences as walls. The yard's east side and the catch area's west side open onto the
-    // same passage; the catch area's east side stays shut to them (criminals appear inside it).
+    // Agents and the warden meet the fences as walls. The yard's east side and the catch area's west side
+    // open onto the same fenced passage; the catch area's east side stays shut to them (criminals appear
+    // inside it). The yard's other sides are shut too but for the gate, where workers leave: a fence
+    // the warden could walk through would let him out onto ground no arrow leads back from.
     private static void BlockFences(NavGrid grid, YardValues yard, CatchAreaValues area)
     {
         var min = Vector3.Min(area.min, area.max);
         var max = Vector3.Max(area.min, area.max);
         var gapFrom = area.yardGateZ - area.yardGateWidth * 0.5f;
         var gapTo = area.yardGateZ + area.yardGateWidth * 0.5f;
-        var yardX = yard.width * 0.5f;
-        var yardZ = yard.length * 0.5f;
         Wall(grid, new Vector3(min.X, 0f, max.Z), new Vector3(max.X, 0f, max.Z));
         Wall(grid, new Vector3(min.X, 0f, min.Z), new Vector3(max.X, 0f, min.Z));
         Wall(grid, new Vector3(max.X, 0f, min.Z), new Vector3(max.X, 0f, max.Z));
         Wall(grid, new Vector3(min.X, 0f, min.Z), new Vector3(min.X, 0f, gapFrom));
         Wall(grid, new Vector3(min.X, 0f, gapTo), new Vector3(min.X, 0f, max.Z));
-        Wall(grid, new Vector3(yardX, 0f, -yardZ), new Vector3(yardX, 0f, gapFrom));
-        Wall(grid, new Vector3(yardX, 0f, gapTo), new Vector3(yardX, 0f, yardZ));
+        BlockYardFence(grid, yard);
+        foreach (var (from, to) in PassageSides(yard, area)) Wall(grid, from, to);
+    }
+
+    // The yard's four sides with the east passage and the gate left open, as the fence stands.
+    private static void BlockYardFence(NavGrid grid, YardValues yard)
+    {
+        var hw = yard.width * 0.5f;
+        var hl = yard.length * 0.5f;
+        Wall(grid, new Vector3(-hw, 0f, hl), new Vector3(hw, 0f, hl));
+        Wall(grid, new Vector3(-hw, 0f, -hl), new Vector3(-hw, 0f, hl));
+        WallWithGap(grid, new Vector3(hw, 0f, -hl), new Vector3(hw, 0f, hl), yard.eastGapCenterZ, yard.eastGapWidth);
+        WallWithGap(grid, new Vector3(-hw, 0f, -hl), new Vector3(hw, 0f, -hl), yard.gateCenterX, yard.gateWidth);
+    }
+
+    // A straight wall along x or z with an opening of the given width centred at the given x or z.
+    private static void WallWithGap(NavGrid grid, Vector3 start, Vector3 end, float gapCenter, float gapWidth)
+    {
+        if (gapWidth <= 0f)
+        {
+            Wall(grid, start, end);
+            return;
+        }
+        var alongX = MathF.Abs(end.X - start.X) > MathF.Abs(end.Z - start.Z);
+        var lo = alongX ? MathF.Min(start.X, end.X) : MathF.Min(start.Z, end.Z);
+        var hi = alongX ? MathF.Max(start.X, end.X) : MathF.Max(start.Z, end.Z);
+        var gapFrom = Math.Clamp(gapCenter - gapWidth * 0.5f, lo, hi);
+        var gapTo = Math.Clamp(gapCenter + gapWidth * 0.5f, lo, hi);
+        Vector3 At(float t) => alongX ? start with { X = t } : start with { Z = t };
+        if (gapFrom > lo) Wall(grid, At(lo), At(gapFrom));
+        if (gapTo < hi) Wall(grid, At(gapTo), At(hi));
     }
 
     private static void Wall(NavGrid grid, Vector3 from, Vector3 to)
@@ -414,7 +471,26 @@ public static class PrisonersBuilder
         collision.addValue_capacity = values.addValue_capacity;
         collision.arrPrice_capacity = (int[])values.arrPrice_capacity.Clone();
         collision.prisonerPos_backward = AddGroup(player, BackPointName, values.backPoint);
+        var ui = player.gameObject.GetComponent<PlayerUI>();
+        if (ui != null) BuildChainCounter(player, ui, values);
         return collision;
+    }
+
+    // "3/6" in white on a navy tag over the warden's head, hidden while he leads nobody.
+    private static void BuildChainCounter(Transform player, PlayerUI ui, ChainValues values)
+    {
+        var size = new Vector2(140f, 58f);
+        var label = BuildingParts.WorldLabel(player, ChainCounterName, new Vector3(0f, ui.maxLabelHeight, 0f), size);
+        var tag = BuildingParts.AddRect(label, "Tag", size).AddComponent<Image>();
+        tag.sprite = Sprite.Shape("Tag", SpriteShape.RoundedRect);
+        tag.color = CriminalPalette.ChainCounter;
+        tag.raycastTarget = false;
+        ui.chainCountText = BuildingParts.AddLabelText(label, size, 46f, CriminalPalette.MarkerText);
+        ui.chainCountGo = label.gameObject;
+        ui.chainCountStep = values.counterStep;
+        ui.chainPopScale = values.counterPopScale;
+        ui.chainPopTime = values.counterPopTime;
+        label.gameObject.SetActive(false);
     }
 
     // The first step of the tutorial marks the placed criminals, keeps the bus away and leads the warden

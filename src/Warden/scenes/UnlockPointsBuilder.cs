@@ -1,5 +1,6 @@
 using System.Numerics;
 using Warden.Game.Core;
+using Warden.Game.Player;
 using Warden.Game.Prison;
 using Warden.Game.Trade;
 using Warden.Platform;
@@ -20,6 +21,7 @@ public static class UnlockPointsBuilder
 {
     public const string RootName = "UnlockPoints";
     public const string DropPadName = "DropPad";
+    public const string PayLabelName = "PayLabel";
     public const string PointNamePrefix = "UnlockPoint_";
     public const string LockedCarPrefix = "LockedCar_";
     public const string PlotPrefix = "Plot_";
@@ -61,7 +63,24 @@ public static class UnlockPointsBuilder
             points.Add(AddForCar(car, unlock.car.point, manager, root));
         }
         var dropPad = unlock.dropPad.enabled ? AddDropPad(root, unlock.dropPad) : null;
+        var ui = manager.playerTrans?.gameObject.GetComponent<PlayerUI>();
+        if (ui != null) AddPayLabel(ui, unlock.payLabelOffset);
         return new Built(points, upgradePoints, car, dropPad);
+    }
+
+    // The price still to pay, in white on the pads' dark blue, beside the warden; hidden until he pays.
+    private static void AddPayLabel(PlayerUI ui, Vector3 offset)
+    {
+        var size = new Vector2(170f, 64f);
+        var label = BuildingParts.WorldLabel(ui.transform, PayLabelName, offset, size);
+        var tag = BuildingParts.AddRect(label, "Tag", size).AddComponent<Image>();
+        tag.sprite = Sprite.Shape("Tag", SpriteShape.RoundedRect);
+        tag.color = UnlockPalette.Disc;
+        tag.raycastTarget = false;
+        ui.payPriceText = BuildingParts.AddLabelText(label, size, 48f, UnlockPalette.Label);
+        ui.payPriceGo = label.gameObject;
+        ui.payPriceOffset = offset;
+        label.gameObject.SetActive(false);
     }
 
     // ---- points for anything ----

@@ -8,8 +8,8 @@ namespace Warden.Debugging.Autoplay;
 /// Chooses the errand of a player who does only what the tutorial shows him, the first that applies:
 /// <list type="number">
 /// <item>during the catching step, run after the nearest marked criminal on screen (kept unless another is much nearer);</item>
-/// <item>later, stand in the current step's object while it is on screen;</item>
-/// <item>walk where the HUD arrow points from the screen edge.</item>
+/// <item>walk into the current step's object (at the catching step the way marker) while it is on screen;</item>
+/// <item>walk where the HUD arrow points from the screen edge, round what stands in the way.</item>
 /// </list>
 /// With none of these the tutorial shows nothing, and the errand is left to the full bot.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class GuideBrain
     public Errand? Decide(TutorialView tutorial, UIGamingFrame? hud, Vector3 warden)
     {
         if (ChooseMarked(tutorial, warden) is { } criminal) return Errand.RunAfter(criminal);
-        if (!tutorial.isCatchStep && tutorial.StepObjectOnScreen() is { } volume) return Errand.StandIn(ErrandKind.FollowGuide, volume);
+        if (tutorial.StepObjectOnScreen() is { } volume) return Errand.StandIn(ErrandKind.FollowGuide, volume);
         if (tutorial.ArrowLead(hud, out var lead)) return new Errand(ErrandKind.FollowArrow, lead);
         return null;
     }

@@ -70,7 +70,8 @@ public sealed class GuideLog
         if (tutorial.isCatchStep)
         {
             var onScreen = tutorial.NearestMarkedCriminalOnScreen(warden) != null ? "some on screen" : "none on screen";
-            return $"{tutorial.MarkedCriminals()} marked criminals ({onScreen})";
+            var way = tutorial.stepObject == null ? "" : tutorial.StepObjectOnScreen() != null ? ", the way in on screen" : ", the way in off screen";
+            return $"{tutorial.MarkedCriminals()} marked criminals ({onScreen}){way}";
         }
         if (tutorial.stepObject is not { } shown) return "the step shows nothing, the full bot plays";
         var where = tutorial.StepObjectOnScreen() != null ? "on screen" : "off screen";

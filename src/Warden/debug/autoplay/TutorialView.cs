@@ -8,8 +8,8 @@ namespace Warden.Debugging.Autoplay;
 
 /// <summary>
 /// What the tutorial shows a player, and nothing more: the step number (a player reads it off what
-/// changes), during the catching step the marked criminals on screen, later the current step's object
-/// when it is on screen, and the HUD's edge arrow while it shows. The arrow is read as a person reads
+/// changes), during the catching step the marked criminals on screen, the current step's object (at the
+/// catching step the way marker) when it is on screen, and the HUD's edge arrow while it shows. The arrow is read as a person reads
 /// it: where it sits on the screen edge, not what it points at.
 /// </summary>
 public sealed class TutorialView
@@ -32,14 +32,16 @@ public sealed class TutorialView
     /// <summary>Past the last step object: the tutorial is over and shows nothing again.</summary>
     public bool isOver => step > guide.lstGuideGO.Count;
 
-    /// <summary>The current step's object while it shows (steps 1 and on), on screen or not.</summary>
+    /// <summary>
+    /// The current step's object while it shows, on screen or not: at the catching step the marker of the
+    /// way in to the criminals.
+    /// </summary>
     public GameObject? stepObject
     {
         get
         {
             var index = step - 1;
-            if (index < 0 || index >= guide.lstGuideGO.Count) return null;
-            var shown = guide.lstGuideGO[index];
+            var shown = isCatchStep ? guide.catchWayMarker : index >= 0 && index < guide.lstGuideGO.Count ? guide.lstGuideGO[index] : null;
             return shown.IsAlive() && shown.activeInHierarchy ? shown : null;
         }
     }

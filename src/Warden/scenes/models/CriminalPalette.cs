@@ -81,4 +81,7 @@ public static class CriminalPalette
     public static readonly Color FullMarker = Color.FromHex("E84855");
     public static readonly Color MoneyMarker = Color.FromHex("F9C80E");
     public static readonly Color MarkerText = Color.FromHex("FFFFFF");
+
+    // The chain counter over the warden, in his uniform's navy
+    public static readonly Color ChainCounter = Color.FromHex("24406B");
 }

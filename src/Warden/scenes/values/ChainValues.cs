@@ -16,4 +16,13 @@ public sealed record ChainValues
 
     /// <summary>The point the first follower walks to, local to the warden.</summary>
     public required Vector3 backPoint { get; init; }
+
+    /// <summary>How far above the chain counter over the warden the MAX label floats while both show.</summary>
+    public required float counterStep { get; init; }
+
+    /// <summary>The counter's pop when a follower joins: it starts this many times its size ...</summary>
+    public required float counterPopScale { get; init; }
+
+    /// <summary>... and settles back in these seconds.</summary>
+    public required float counterPopTime { get; init; }
 }

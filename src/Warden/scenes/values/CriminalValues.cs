@@ -14,6 +14,14 @@ public sealed record CriminalValues
     /// <summary>Running speed while fleeing from the warden.</summary>
     public required float fleeSpeed { get; init; }
 
+    /// <summary>Walking and fleeing speed of the criminals the tutorial marks for its first catches; well below the warden's.</summary>
+    public required float guideRunSpeed { get; init; }
+
+    public required float guideFleeSpeed { get; init; }
+
+    /// <summary>The marked criminals flee only while the warden is closer than this, so a rough approach reaches them.</summary>
+    public required float guideSightRadius { get; init; }
+
     /// <summary>He flees while the warden is closer than this.</summary>
     public required float sightRadius { get; init; }
 

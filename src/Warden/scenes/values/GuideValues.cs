@@ -1,8 +1,8 @@
 namespace Warden.Scenes.Values;
 
 /// <summary>
-/// The tutorial's scene objects: one per step from step 1 on (step 0 marks the placed criminals), how
-/// they look, and the arrows over the criminals of step 0.
+/// The tutorial's scene objects: one per step from step 1 on, how they look, and for step 0 the arrows
+/// over the placed criminals and the way marker in the passage to them.
 /// </summary>
 public sealed record GuideValues
 {
@@ -33,4 +33,12 @@ public sealed record GuideValues
 
     /// <summary>Scale of the arrow over each criminal of step 0, so it reads from the follow camera.</summary>
     public required float headArrowScale { get; init; }
+
+    /// <summary>
+    /// The way marker of step 0, painted along the passage into the catch area: the distance between two
+    /// chevrons pointing into it, and the width of each chevron across the passage.
+    /// </summary>
+    public required float wayChevronSpacing { get; init; }
+
+    public required float wayChevronWidth { get; init; }
 }

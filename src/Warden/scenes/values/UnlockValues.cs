@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Warden.Scenes.Values;
 
 /// <summary>
@@ -18,4 +20,7 @@ public sealed record UnlockValues
     public required UnlockCarValues car { get; init; }
 
     public required DropPadValues dropPad { get; init; }
+
+    /// <summary>Where the remaining price shows while the warden stands on a point, from his feet in world axes.</summary>
+    public required Vector3 payLabelOffset { get; init; }
 }

@@ -18,8 +18,11 @@ public sealed class BalanceRecorderTests : IDisposable
         game.Play(600);
         var record = game.Bot.balance.record;
         var tally = game.Bot.tally;
+        // Up to the next sample, so the last one is taken on the frame the tally is read.
+        var taken = record.samples.Count;
+        while (record.samples.Count == taken) game.Play(1.0 / 60.0);
 
-        Assert.InRange(record.samples.Count, 59, 61);
+        Assert.InRange(record.samples.Count, 60, 62);
         for (var i = 1; i < record.samples.Count; i++)
             Assert.Equal(BalanceRecorder.SAMPLE_SECONDS, record.samples[i].t - record.samples[i - 1].t, 1);
         Assert.Equal(tally.ordersFinished, record.samples[^1].orders);

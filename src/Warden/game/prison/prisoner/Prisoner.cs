@@ -53,8 +53,21 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
     public float runSpeed;
     public float fleeSpeed;
 
+    /// <summary>Walking and fleeing speed and sight while the tutorial marks him for the first catches, so a new player can catch him.</summary>
+    public float guideRunSpeed;
+    public float guideFleeSpeed;
+    public float guideSightRadius;
+
     /// <summary>He flees while the warden is closer than this.</summary>
     public float sightRadius;
+
+    /// <summary>
+    /// Floor corners (x, z) of the area a flight ends in: the catch area inside its fences. A flight aimed
+    /// past a fence would otherwise be planned round it, out through the gate and back past the warden.
+    /// Equal corners leave the flight unbounded but for <see cref="FLEE_MIN_X"/>.
+    /// </summary>
+    public Vector3 fleeAreaMin;
+    public Vector3 fleeAreaMax;
 
     /// <summary>Distance kept behind the followed object.</summary>
     public float prisonerSize;
@@ -80,6 +93,9 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
     // ---- runtime state ----
 
     [NotCloned] public bool isCaught;
+
+    /// <summary>The tutorial's first step marks him: he walks at <see cref="guideRunSpeed"/>, sees the warden at <see cref="guideSightRadius"/> and flees at <see cref="guideFleeSpeed"/>.</summary>
+    [NotCloned] public bool isGuideMarked;
     [NotCloned] public bool isIdle;
 
     /// <summary>When set, no movement logic runs (the chain was killed).</summary>
@@ -146,12 +162,12 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
     private void FreeMovement()
     {
         var warden = PlayerMovement.instance;
-        if (warden != null && Vector3.Distance(warden.transform.position, transform.position) < sightRadius)
+        if (warden != null && Vector3.Distance(warden.transform.position, transform.position) < Sight)
         {
             Flee(warden.transform.position);
             return;
         }
-        nav.speed = _originalSpeed;
+        nav.speed = isGuideMarked ? guideRunSpeed : _originalSpeed;
         if (Vector3.Distance(_wayPoint, transform.position) <= nav.stoppingDistance) SetNewWayPoint();
         if (nav.velocity.Length() <= 0f) SetNewWayPoint();
     }
@@ -159,12 +175,19 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
     // Away from the warden, as far beyond the criminal as the warden stands before him.
     private void Flee(Vector3 wardenPosition)
     {
-        nav.speed = fleeSpeed;
+        nav.speed = isGuideMarked ? guideFleeSpeed : fleeSpeed;
         var target = 2f * transform.position - wardenPosition;
         target.X = MathF.Max(target.X, FLEE_MIN_X);
+        if (fleeAreaMax != fleeAreaMin)
+        {
+            target.X = Math.Clamp(target.X, fleeAreaMin.X, fleeAreaMax.X);
+            target.Z = Math.Clamp(target.Z, fleeAreaMin.Z, fleeAreaMax.Z);
+        }
         _wayPoint = target;
         nav.SetDestination(_wayPoint);
     }
+
+    private float Sight => isGuideMarked ? guideSightRadius : sightRadius;
 
     private void FollowMovement()
     {

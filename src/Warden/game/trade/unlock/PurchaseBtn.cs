@@ -138,9 +138,12 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
 
     // ---- payment ----
 
+    // The pad's own label lies under the warden while he stands on it, so the price shows beside him too.
     public void OnTriggerStay(Collider other)
     {
-        if (other.CompareTag(PLAYER_TAG)) PaymentStep(Time.fixedDeltaTime);
+        if (!other.CompareTag(PLAYER_TAG)) return;
+        PaymentStep(Time.fixedDeltaTime);
+        if (gameObject.activeSelf) PlayerUI.instance?.SetPayUI(true, priceLabel);
     }
 
     /// <summary>One physics step of <paramref name="step"/> seconds with the warden on the point.</summary>
@@ -193,6 +196,7 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
         if (!other.CompareTag(PLAYER_TAG)) return;
         _delayTimer = 0f;
         _canPurchase = true;
+        PlayerUI.instance?.SetPayUI(false, "");
     }
 
     // ---- unlock ----
@@ -208,7 +212,9 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
         PlayUnlock();
         DestroyPlaceholder();
         _currentPrice = 0;
+        // Hidden, the point gets no exit when the warden walks off: its price goes now.
         gameObject.SetActive(false);
+        PlayerUI.instance?.SetPayUI(false, "");
         _progressTimer = 0f;
         GameManager.instance?.SaveAll();
     }

@@ -8,7 +8,7 @@ using Warden.Platform;
 namespace Warden.Game.UI.Guide;
 
 /// <summary>
-/// The tutorial's steps. Step 0 marks the first criminals and hides the bus; step k (k ≥ 1) shows
+/// The tutorial's steps. Step 0 marks the first criminals and the way to them and hides the bus; step k (k ≥ 1) shows
 /// the object <c>lstGuideGO[k - 1]</c> and tells the HUD arrow to point at it. Steps past the last
 /// object are the finished tutorial. The step is saved to <see cref="GuideSaveFile"/> on every open,
 /// hide and advance; a load shows the saved step again. A step whose building already stands when it
@@ -39,13 +39,17 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     /// <summary>The catch area's volume: inside it, step 0 points at the nearest marked criminal.</summary>
     public Collider? catchPlace;
 
-    /// <summary>The way from the yard into the catch area: outside it, step 0 points here.</summary>
+    /// <summary>The passage from the yard into the catch area.</summary>
     public Collider? catchWay;
+
+    /// <summary>
+    /// Step 0's marks on the way in (chevrons and a floating arrow in the passage): shown while the warden
+    /// is neither in the passage nor in the catch area, and the HUD arrow's target then.
+    /// </summary>
+    public GameObject? catchWayMarker;
 
     // What the HUD arrow was last told to point at during step 0.
     private Collider? _catchTarget;
-
-    private readonly Plane[] _frustum = new Plane[6];
 
     /// <summary>The current record; replaced at load.</summary>
     [NotCloned]
@@ -106,6 +110,7 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         {
             ChangeGuidePrisoner(false);
             if (bus != null) bus.SetActive(true);
+            ShowCatchWayMarker(false);
             _catchTarget = null;
         }
         else
@@ -128,8 +133,9 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     public void CatchGuideOver() => LoadNextGuide();
 
     /// <summary>
-    /// Shows or hides the arrow over each criminal placed for step 0. Only criminals still free get an
-    /// arrow: one already caught, or gone, has nothing left to be pointed out for.
+    /// Marks or unmarks each criminal placed for step 0: the arrow over his head, and the slower flight
+    /// that lets a new player catch him. Only criminals still free are marked: one already caught, or
+    /// gone, has nothing left to be pointed out for.
     /// </summary>
     public void ChangeGuidePrisoner(bool isShow)
     {
@@ -138,8 +144,10 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
             var criminal = lstGuidePrisonerTrans[i];
             if (!criminal.IsAlive()) continue;
             var prisoner = criminal.gameObject.GetComponent<Prisoner>();
-            if (prisoner?.verticalGuideArrow == null) continue;
-            prisoner.verticalGuideArrow.SetActive(isShow && !prisoner.isCaught);
+            if (prisoner == null) continue;
+            var marked = isShow && !prisoner.isCaught;
+            prisoner.isGuideMarked = marked;
+            prisoner.verticalGuideArrow?.SetActive(marked);
         }
     }
 
@@ -159,8 +167,9 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     }
 
     /// <summary>
-    /// The volume the HUD arrow points at for the current step: that of a shown step object, or null
-    /// at step 0, past the last object and while the step is hidden.
+    /// The volume the HUD arrow points at for the current step: at step 0 the way into the catch area or
+    /// the nearest marked criminal, later that of a shown step object; null past the last object and
+    /// while the step is hidden.
     /// </summary>
     public Collider? CurrentGuideTarget()
     {
@@ -195,9 +204,10 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         Message.Send(MsgType.GAME_GUIDE_ARROW_UPDATEPOS);
     }
 
-    // Step 0 has no object of its own, and its criminals roam off screen: the HUD arrow leads the warden
-    // towards the catch area until its way is in view, then to the nearest marked criminal still free.
-    // It is told only of a change.
+    // Step 0's criminals roam off screen, behind the yard's fence. In the yard the way marker shows and
+    // the HUD arrow points at it (hiding while the marker itself is in view); from the passage on the
+    // marker is behind the warden, and the arrow points at the nearest marked criminal still free. The
+    // arrow is told only of a change.
     private void PointAtCatch()
     {
         var target = CatchTarget();
@@ -212,19 +222,23 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         if (warden == null) return null;
         var position = warden.transform.position;
         var nearest = NearestFreeGuidePrisoner(position);
-        if (nearest == null || catchWay == null || catchPlace == null) return nearest;
-        var area = catchPlace.bounds;
-        var inside = position.X >= area.min.X && position.X <= area.max.X && position.Z >= area.min.Z && position.Z <= area.max.Z;
-        return inside || IsInView(catchWay) ? nearest : catchWay;
+        var wayIn = nearest != null && !OnFloorOf(catchWay, position) && !OnFloorOf(catchPlace, position) ? CatchWayVolume() : null;
+        ShowCatchWayMarker(wayIn != null);
+        return wayIn ?? nearest;
     }
 
-    // The way is a bare volume: once the camera sees it the arrow would hide, with nothing in view to follow.
-    private bool IsInView(Collider volume)
+    private Collider? CatchWayVolume() => catchWayMarker.IsAlive() ? catchWayMarker.GetComponent<Collider>() : null;
+
+    private void ShowCatchWayMarker(bool show)
     {
-        var camera = Camera.main;
-        if (camera == null) return false;
-        camera.GetFrustumPlanes(_frustum);
-        return UIGuideArrowComp.IsVisibleInCamera(volume.bounds, _frustum);
+        if (catchWayMarker.IsAlive() && catchWayMarker.activeSelf != show) catchWayMarker.SetActive(show);
+    }
+
+    private static bool OnFloorOf(Collider? volume, Vector3 position)
+    {
+        if (volume == null) return false;
+        var b = volume.bounds;
+        return position.X >= b.min.X && position.X <= b.max.X && position.Z >= b.min.Z && position.Z <= b.max.Z;
     }
 
     private Collider? NearestFreeGuidePrisoner(Vector3 from)

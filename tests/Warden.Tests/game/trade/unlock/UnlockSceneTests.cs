@@ -61,6 +61,132 @@ public sealed class UnlockSceneTests : IDisposable
         Assert.DoesNotContain(Manager.lstBuildingPurchaseBtn, p => p.building != null && p.construction == null);
     }
 
+    // A pad that takes money (or throws goods away) on the way between two places of the loop empties the
+    // purse of a warden who only walks by. Each lane is the straight walk between two such places, as wide
+    // as the warden; a lane into what a point unlocks cannot be walked while the point is there.
+    [Fact]
+    public void No_unlock_point_and_no_drop_pad_lies_on_a_lane_the_warden_walks()
+    {
+        var crossings = new List<string>();
+        var lanes = Lanes();
+        foreach (var (name, volume, construction) in Pads())
+            foreach (var (from, to) in lanes)
+            {
+                if (construction != null && (Inside(from.place, construction) || Inside(to.place, construction))) continue;
+                if (Crosses(from.at, to.at, volume.bounds, WardenHalfWidth)) crossings.Add($"{name} on {from.name} - {to.name}");
+            }
+
+        Assert.True(crossings.Count == 0, string.Join("\n", crossings));
+    }
+
+    private const float WardenHalfWidth = 0.4f;
+
+    private sealed record Place(string name, Vector3 at, Transform place);
+
+    private List<(Place from, Place to)> Lanes()
+    {
+        Place Of(string name, Component c) => new(name, c.GetComponent<Collider>()!.bounds.center, c.transform);
+        var catchWay = GameObject.Find(PrisonersBuilder.CatchWayName)!.GetComponent<Collider>()!;
+        // The lanes to the catch area meet at the yard's east gap, where the way in begins.
+        var catchArea = new Place("catch area", catchWay.bounds.center with { X = catchWay.bounds.min.X }, catchWay.transform);
+        var dressing = Of("dressing pad", DressingBuilding.instance!);
+        var waitZone = Of("wait zone", GameObject.FindWithTag(PlayerCollision.WAIT_ZONE_TAG)!.GetComponent<Collider>()!);
+        var work = Manager.lstBuilding.Select(o => o.GetComponent<BaseBuilding>()!).Where(b => b is not DressingBuilding).ToList();
+        var workPads = work.Select(b => Of(b.buildingID + " pad", b)).ToList();
+        var outputs = work.Select(b => Of(b.buildingID + " stack", b.goodsZone!)).ToList();
+        var converter = Assert.Single(Manager.lstGoodsBuilding);
+        var converterIn = Of("plate input", converter.goodsZone_input!);
+        var converterOut = Of("plate stack", converter.goodsZone_output!);
+        var tradeZones = GameObject.FindObjectsOfType<TradeZone>(includeInactive: true).Select(z => Of("trade zone " + z.name, z)).ToList();
+
+        var start = new Place("warden's start", values.player.startPosition, PlayerMovement.Instance.transform);
+        var lanes = new List<(Place, Place)> { (start, catchArea), (catchArea, dressing), (dressing, waitZone) };
+        lanes.AddRange(workPads.Select(p => (waitZone, p)));
+        foreach (var output in outputs.Append(converterOut))
+            lanes.AddRange(tradeZones.Select(z => (output, z)));
+        lanes.AddRange(outputs.Select(o => (o, converterIn)));
+        lanes.AddRange(tradeZones.Select(z => (z, catchArea)));
+        return lanes;
+    }
+
+    private IEnumerable<(string name, Collider volume, GameObject? construction)> Pads()
+    {
+        foreach (var point in Manager.lstBuildingPurchaseBtn)
+            yield return (point.name, point.GetComponent<Collider>()!, point.construction);
+        foreach (var building in Manager.lstBuilding.Select(o => o.GetComponent<BaseBuilding>()!))
+            for (var i = 0; i < building.btns!.childCount; i++)
+            {
+                var point = building.btns.GetChild(i).gameObject;
+                yield return (point.name, point.GetComponent<Collider>()!, null);
+            }
+        var dropPad = GameObject.FindObjectOfType<LoadBtn>(includeInactive: true)!;
+        yield return (dropPad.name, dropPad.GetComponent<Collider>()!, null);
+    }
+
+    private static bool Inside(Transform place, GameObject construction)
+    {
+        for (var t = place; t != null; t = t.parent)
+            if (t == construction.transform) return true;
+        return false;
+    }
+
+    // Whether a box of half width w walked along the floor from a to b overlaps the volume: the segment
+    // against the volume's floor rectangle grown by w, by the slab method.
+    private static bool Crosses(Vector3 a, Vector3 b, Bounds volume, float w)
+    {
+        float enter = 0f, leave = 1f;
+        return Slab(a.X, b.X, volume.min.X - w, volume.max.X + w, ref enter, ref leave)
+            && Slab(a.Z, b.Z, volume.min.Z - w, volume.max.Z + w, ref enter, ref leave);
+    }
+
+    private static bool Slab(float from, float to, float min, float max, ref float enter, ref float leave)
+    {
+        var d = to - from;
+        if (MathF.Abs(d) < 1e-6f) return from >= min && from <= max;
+        var t0 = (min - from) / d;
+        var t1 = (max - from) / d;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        enter = MathF.Max(enter, t0);
+        leave = MathF.Min(leave, t1);
+        return enter <= leave;
+    }
+
+    // The pad's own label lies under the warden: while he stands on a point its remaining price shows
+    // beside him, follows the payment down, and goes when he steps off or the point opens.
+    [Fact]
+    public void The_remaining_price_shows_beside_the_warden_while_he_stands_on_a_point()
+    {
+        var ui = PlayerUI.Instance;
+        var label = ui.payPriceGo!;
+        var point = PointOf(values.unlock.buildings.Single(e => e.buildingID == "b").point);
+        MoneyManager.Instance.money = point.price / 2;
+        Assert.False(label.activeSelf);
+
+        WalkOnto(point);
+        Step();
+        Step();
+        Assert.True(label.activeSelf);
+        Assert.Equal(point.price.ToString(), ui.payPriceText!.text);
+        var beside = PlayerMovement.Instance.transform.position + values.unlock.payLabelOffset;
+        Assert.True(Vector3.Distance(beside, label.transform.position) < 0.01f, $"at {label.transform.position}, not beside him");
+
+        RunUntil(() => MoneyManager.Instance.money == 0, 5);
+        Step();
+        Assert.Equal(point.currentPrice.ToString(), ui.payPriceText.text);
+        Assert.InRange(point.currentPrice, point.price / 2 - 1, point.price / 2 + 1);
+
+        PlayerMovement.Instance.transform.position = point.transform.position + new Vector3(0f, 0f, -5f);
+        Step();
+        Step();
+        Assert.False(label.activeSelf);
+
+        MoneyManager.Instance.money = point.price;
+        WalkOnto(point);
+        RunUntil(() => !point.gameObject.activeSelf, 5);
+        Step();
+        Assert.False(label.activeSelf);
+    }
+
     // A new game: "c" stands at level 1, the game manager lists c, a, b; every other building, the
     // conversion building too, waits hidden on its plot behind a point of its own, "a"'s free.
     [Fact]

@@ -129,6 +129,39 @@ public sealed class GuideInIdleSceneTests : IDisposable
         Assert.Equal(NewGameAtStep1, rig.FileText);
     }
 
+    // A new player runs at the nearest marked criminal, with the joystick or with the arrow keys (eight
+    // ways only, a key pressed while the criminal lies more than half a unit off that way), and catches
+    // each within 3 s: the marked criminals do not out-run him (at the usual flight speed some take 4).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RunningAtTheMarkedCriminalsCatchesEachWithin3Seconds(bool arrowKeys)
+    {
+        var movement = PlayerMovement.Instance;
+        var gate = rig.Values.prisoners.catchArea;
+        rig.Warden.position = new Vector3(gate.min.X + 1f, 0f, gate.yardGateZ);
+        rig.FixedStep();
+        var left = rig.PlacedCriminals.ToList();
+        while (left.Count > 0)
+        {
+            var quarry = left.OrderBy(c => Vector3.Distance(c.transform.position, rig.Warden.position)).First();
+            var frames = 0;
+            for (; !quarry.isCaught; frames++)
+            {
+                Assert.True(frames < 60 * 3, $"caught {rig.PlacedCriminals.Count - left.Count} in time, then one ran on for 3 s");
+                var offset = quarry.transform.position - rig.Warden.position;
+                movement.inputX = arrowKeys ? Key(offset.X) : offset.X;
+                movement.inputY = arrowKeys ? Key(offset.Z) : offset.Z;
+                rig.Bed.Step();
+            }
+            left.Remove(quarry);
+        }
+        movement.inputX = movement.inputY = 0f;
+        Assert.True(rig.Guide.CheckCurrentGuide(1));
+    }
+
+    private static float Key(float offset) => MathF.Abs(offset) < 0.5f ? 0f : MathF.Sign(offset);
+
     [Fact]
     public void AfterARestartStep1ShowsAgainWithoutASecondTour()
     {
@@ -198,27 +231,28 @@ public sealed class GuideInIdleSceneTests : IDisposable
         ArrowRig.AddPackage();
         rig.FixedStep();
         var arrow = ArrowRig.CreateArrow();
-        var way = GameObject.Find(PrisonersBuilder.CatchWayName)!.GetComponent<Collider>();
+        var way = rig.Guide.catchWayMarker!.GetComponent<Collider>();
 
-        // From the start the catch area lies off the right of the screen.
+        // From the start the way into the catch area lies off the right of the screen.
         Assert.Same(way, arrow.target);
         Assert.True(arrow.visible);
         Assert.True(ArrowRig.Pointing(arrow).X > 0.5f, $"points to the right ({arrow.rotation}°, tip at {ArrowRig.TipOnScreen(arrow)})");
 
         // In the catch area it points at the nearest criminal still free, and hides while he is in view.
         var inside = rig.Values.prisoners.catchArea.min with { Y = 0f, Z = rig.Values.prisoners.catchArea.yardGateZ } + new Vector3(1f, 0f, 0f);
-        var left = rig.PlacedCriminals.ToList();
-        while (left.Count > 0)
+        while (rig.PlacedCriminals.Any(c => !c.isCaught))
         {
             rig.Warden.position = inside;
             rig.FixedStep();
-            var nearest = left.OrderBy(c => Vector3.Distance(c.transform.position, inside)).First();
-            Assert.Same(nearest.GetComponent<Collider>(), arrow.target);
-            rig.Warden.position = nearest.transform.position - new Vector3(0f, 0f, 1.5f);
+            var free = rig.PlacedCriminals.Where(c => !c.isCaught).ToList();
+            var target = free.SingleOrDefault(c => ReferenceEquals(c.GetComponent<Collider>(), arrow.target));
+            Assert.NotNull(target);
+            var nearest = free.Min(c => Vector3.Distance(c.transform.position, inside));
+            Assert.InRange(Vector3.Distance(target.transform.position, inside), nearest, nearest + 0.2f);
+            rig.Warden.position = target.transform.position - new Vector3(0f, 0f, 2f);
             rig.FixedStep();
             Assert.False(arrow.visible, "a criminal in view needs no arrow");
-            rig.Catch(nearest);
-            left.Remove(nearest);
+            rig.Catch(target);
         }
 
         Assert.True(rig.Guide.CheckCurrentGuide(1));
