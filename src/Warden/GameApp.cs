@@ -26,6 +26,12 @@ public static class GameApp
     /// <summary>The player chose Quit; the host ends the run after this frame, with the closing save.</summary>
     public static bool quitRequested { get; private set; }
 
+    static GameApp() => ProcessState.Register(typeof(GameApp), () =>
+    {
+        options = null;
+        quitRequested = false;
+    });
+
     public static void RequestQuit() => quitRequested = true;
 
     /// <summary>Takes a quit request back (tests; a boot does it too).</summary>

@@ -1,2 +1,3 @@
-// The engine, the event bus and the game managers are process-wide, so tests run one at a time.
+// The running engine, the open store and every class registered with ProcessState are process-wide
+// statics that all tests share, so tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -20,6 +20,8 @@ public sealed class AutoFPS
 
     private static AutoFPS? _inst;
 
+    static AutoFPS() => ProcessState.Register(typeof(AutoFPS), () => _inst = null);
+
     public int MaxFPS = 60;
 
     private int _failCnt;

@@ -5,6 +5,8 @@ public static class Audio
 {
     private static IAudioBackend backend = new RecordingAudioBackend();
 
+    static Audio() => ProcessState.Register(typeof(Audio), () => backend = new RecordingAudioBackend());
+
     public static IAudioBackend Backend
     {
         get => backend;

@@ -10,6 +10,8 @@ public static class QualitySettings
 
     private static int _level = names.Length - 1;
 
+    static QualitySettings() => ProcessState.Register(typeof(QualitySettings), () => _level = names.Length - 1);
+
     public static int GetQualityLevel() => _level;
 
     public static void SetQualityLevel(int level) => _level = Math.Clamp(level, 0, names.Length - 1);

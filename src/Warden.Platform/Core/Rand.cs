@@ -10,6 +10,8 @@ public static class Rand
 
     public static int seed { get; private set; } = 1;
 
+    static Rand() => ProcessState.Register(typeof(Rand), () => Seed(1));
+
     public static void Seed(int value)
     {
         seed = value;

@@ -23,9 +23,22 @@ public static class Screen
     /// <summary>The display's refresh rate in Hz, written by the window host; 0 when unknown.</summary>
     public static int refreshRate { get; set; }
 
+    static Screen() => ProcessState.Register(typeof(Screen), Reset);
+
     public static void SetSize(int w, int h)
     {
         width = Math.Max(1, w);
         height = Math.Max(1, h);
+    }
+
+    private static void Reset()
+    {
+        SetSize(540, 960);
+        dpi = 96f;
+        targetFrameRate = 60;
+        neverSleep = false;
+        multiTouchEnabled = false;
+        fullScreen = false;
+        refreshRate = 0;
     }
 }

@@ -12,6 +12,8 @@ public static class AppPaths
     private static string? resourcesDir;
     private static string? streamingDir;
 
+    static AppPaths() => ProcessState.Register(typeof(AppPaths), Reset);
+
     public static void Configure(string dataDir, string resourcesDir, string streamingDir)
     {
         ArgumentNullException.ThrowIfNull(dataDir);
@@ -22,8 +24,7 @@ public static class AppPaths
         AppPaths.streamingDir = Path.GetFullPath(streamingDir);
     }
 
-    /// <summary>Back to the unconfigured state; for tests.</summary>
-    internal static void Reset()
+    private static void Reset()
     {
         dataDir = null;
         resourcesDir = null;

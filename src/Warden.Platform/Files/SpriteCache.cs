@@ -8,6 +8,9 @@ public static class SpriteCache
 {
     private static readonly Dictionary<string, Sprite?> sprites = new();
 
+    // Pictures come from the resources folder, which a new run may point elsewhere.
+    static SpriteCache() => ProcessState.Register(typeof(SpriteCache), sprites.Clear);
+
     public static Sprite? Get(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;

@@ -15,6 +15,8 @@ public static class Input
     private static bool previousPointer;
     private static readonly List<char> typed = new();
 
+    static Input() => ProcessState.Register(typeof(Input), Reset);
+
     public static Vector2 pointerPosition { get; private set; }
 
     public static bool pointerHeld => pointer;
@@ -81,8 +83,7 @@ public static class Input
 
     public static void SetScrollDelta(Vector2 delta) => scrollDelta = delta;
 
-    /// <summary>Forget all state (tests, scene resets).</summary>
-    public static void Reset()
+    private static void Reset()
     {
         Array.Clear(keys);
         Array.Clear(previousKeys);

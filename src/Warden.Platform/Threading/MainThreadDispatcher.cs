@@ -14,6 +14,8 @@ public static class MainThreadDispatcher
     private static List<Action> running = new();
     private static bool draining;
 
+    static MainThreadDispatcher() => ProcessState.Register(typeof(MainThreadDispatcher), Clear);
+
     /// <summary>Actions waiting for the next drain.</summary>
     public static int PendingCount
     {
@@ -47,8 +49,8 @@ public static class MainThreadDispatcher
         }
     }
 
-    /// <summary>Drops everything queued; for tests and shutdown.</summary>
-    public static void Clear()
+    // A new run starts with nothing queued by the last one.
+    private static void Clear()
     {
         lock (gate) queued.Clear();
     }

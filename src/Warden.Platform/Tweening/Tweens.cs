@@ -11,6 +11,8 @@ public static class Tweens
     /// <summary>The easing of every tween that sets none.</summary>
     public static Ease defaultEase { get; set; } = Ease.OutQuad;
 
+    static Tweens() => ProcessState.Register(typeof(Tweens), () => defaultEase = Ease.OutQuad);
+
     private static TweenRunner runner => Engine.Current.Tweens;
 
     /// <summary>Tweens a value from what <paramref name="getter"/> returns when the tween starts.</summary>

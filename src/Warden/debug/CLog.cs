@@ -1,3 +1,4 @@
+using Warden.Platform;
 using PlatformLog = Warden.Platform.Log;
 
 namespace Warden.Debugging;
@@ -9,14 +10,18 @@ namespace Warden.Debugging;
 /// </summary>
 public static class CLog
 {
+#if DEBUG
+    private const bool FireLogAtStart = true;
+#else
+    private const bool FireLogAtStart = false;
+#endif
+
     /// <summary>Whether information lines are written. On in debug builds, off in release builds.</summary>
 #pragma warning disable CA2211 // a switch the hosts and the tests of every assembly flip
-#if DEBUG
-    public static bool FireLog = true;
-#else
-    public static bool FireLog;
-#endif
+    public static bool FireLog = FireLogAtStart;
 #pragma warning restore CA2211
+
+    static CLog() => ProcessState.Register(typeof(CLog), () => FireLog = FireLogAtStart);
 
     public static void Log(string msg)
     {

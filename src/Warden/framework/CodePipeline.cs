@@ -16,6 +16,8 @@ public static class CodePipeline
     private static readonly object gate = new();
     private static double _startSecOnCurTicker;
 
+    static CodePipeline() => ProcessState.Register(typeof(CodePipeline), Clear);
+
     public static int Count
     {
         get { lock (gate) return _lstCallee.Count; }
@@ -55,8 +57,8 @@ public static class CodePipeline
         }
     }
 
-    /// <summary>Drops every queued action; the queue outlives scenes, so tests start each case clean.</summary>
-    internal static void Clear()
+    // The queue outlives scenes; a new run starts with nothing queued by the last one.
+    private static void Clear()
     {
         lock (gate) _lstCallee.Clear();
     }

@@ -9,16 +9,14 @@ namespace Warden.Platform.Tests.Canvas;
 /// </summary>
 public sealed class CanvasRig : IDisposable
 {
-    private readonly EngineHarness h = new();
-    private readonly int screenWidth = Screen.width;
-    private readonly int screenHeight = Screen.height;
+    private readonly EngineHarness h;
     private bool held;
     private Vector2 at;
 
     public CanvasRig()
     {
-        Screen.SetSize(540, 960);
-        Input.Reset();
+        ProcessState.ResetAll();
+        h = new EngineHarness();
         Canvas = AddCanvas("Canvas", 0);
     }
 
@@ -73,8 +71,7 @@ public sealed class CanvasRig : IDisposable
 
     public void Dispose()
     {
-        Input.Reset();
-        Screen.SetSize(screenWidth, screenHeight);
         h.Dispose();
+        ProcessState.ResetAll();
     }
 }

@@ -2,12 +2,12 @@ namespace Warden.Platform.Tests;
 
 public sealed class AppPathsTests : IDisposable
 {
-    public void Dispose() => AppPaths.Reset();
+    public void Dispose() => ProcessState.ResetAll();
 
     [Fact]
     public void Configure_sets_full_paths_and_the_data_folder_has_no_default()
     {
-        AppPaths.Reset();
+        ProcessState.ResetAll();
         Assert.Throws<InvalidOperationException>(() => AppPaths.persistentDataPath);
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "Resources"), AppPaths.resourcesPath);
 

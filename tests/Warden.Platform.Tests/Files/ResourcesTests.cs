@@ -9,17 +9,16 @@ public sealed class ResourcesTests : IDisposable
 
     public ResourcesTests()
     {
+        ProcessState.ResetAll();
         AppPaths.Configure(dir.File("data"), dir.File("Resources"), dir.File("StreamingAssets"));
         Directory.CreateDirectory(AppPaths.resourcesPath);
-        MainThreadDispatcher.Clear();
         Log.AddSink(log);
     }
 
     public void Dispose()
     {
         Log.RemoveSink(log);
-        MainThreadDispatcher.Clear();
-        AppPaths.Reset();
+        ProcessState.ResetAll();
         dir.Dispose();
     }
 

@@ -14,7 +14,7 @@ public sealed class StreamingAssetsTests : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(log);
-        AppPaths.Reset();
+        ProcessState.ResetAll();
         dir.Dispose();
     }
 

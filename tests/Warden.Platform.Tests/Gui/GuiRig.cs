@@ -11,15 +11,12 @@ namespace Warden.Platform.Tests.Gui;
 public sealed class GuiRig : IDisposable
 {
     private readonly EngineHarness h = new();
-    private readonly int screenWidth = Screen.width;
-    private readonly int screenHeight = Screen.height;
     private Vector2 at;
     private bool held;
 
     public GuiRig(Action<GuiContext> draw)
     {
-        Screen.SetSize(540, 960);
-        Input.Reset();
+        ProcessState.ResetAll();
         Probe = new GameObject("probe").AddComponent<GuiProbe>();
         Probe.draw = draw;
         h.Tick();
@@ -80,8 +77,7 @@ public sealed class GuiRig : IDisposable
 
     public void Dispose()
     {
-        Input.Reset();
-        Screen.SetSize(screenWidth, screenHeight);
+        ProcessState.ResetAll();
         h.Dispose();
     }
 }

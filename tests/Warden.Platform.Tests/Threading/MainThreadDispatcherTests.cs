@@ -6,14 +6,14 @@ public sealed class MainThreadDispatcherTests : IDisposable
 
     public MainThreadDispatcherTests()
     {
-        MainThreadDispatcher.Clear();
+        ProcessState.ResetAll();
         Log.AddSink(log);
     }
 
     public void Dispose()
     {
         Log.RemoveSink(log);
-        MainThreadDispatcher.Clear();
+        ProcessState.ResetAll();
     }
 
     [Fact]

@@ -15,18 +15,15 @@ public sealed class ToolkitRig : IDisposable
 
     public static readonly string SamplePath = Path.Combine(AppContext.BaseDirectory, "Resources", "UI", "Sample.json");
 
-    private readonly int screenWidth = Screen.width;
-    private readonly int screenHeight = Screen.height;
     private bool held;
     private Vector2 at;
 
     public ToolkitRig(bool addSample = true)
     {
+        ProcessState.ResetAll();
         Source = new ManualTimeSource();
         Engine = new Engine(Source);
         Log.AddSink(Logged);
-        Screen.SetSize(540, 960);
-        Input.Reset();
         if (addSample) Sample = UIPackage.AddPackage(SamplePath) ?? throw new InvalidOperationException("sample package missing");
     }
 
@@ -94,13 +91,7 @@ public sealed class ToolkitRig : IDisposable
 
     public void Dispose()
     {
-        UIPackage.RemoveAllPackages();
-        UIPackage.ClearStringsSource();
-        UIObjectFactory.Clear();
-        UBBParser.inst = new UBBParser();
-        UIConfig.Reset();
-        Input.Reset();
-        Screen.SetSize(screenWidth, screenHeight);
+        ProcessState.ResetAll();
         Log.RemoveSink(Logged);
     }
 

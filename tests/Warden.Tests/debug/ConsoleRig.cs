@@ -12,15 +12,12 @@ public sealed class ConsoleRig : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
-    private readonly int screenWidth = Screen.width;
-    private readonly int screenHeight = Screen.height;
     private Vector2 at;
     private bool held;
 
     public ConsoleRig(bool allowDebugging = true)
     {
-        Screen.SetSize(540, 960);
-        Input.Reset();
+        ProcessState.ResetAll();
         Clock = new ManualTimeSource();
         Engine = new Engine(Clock);
         Debugger = new GameObject("Debugger").AddComponent<Debugger>();
@@ -97,7 +94,6 @@ public sealed class ConsoleRig : IDisposable
     public void Dispose()
     {
         foreach (var root in Engine.World.Roots.ToArray()) GameObject.DestroyImmediate(root);
-        Input.Reset();
-        Screen.SetSize(screenWidth, screenHeight);
+        ProcessState.ResetAll();
     }
 }

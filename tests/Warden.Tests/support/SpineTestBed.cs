@@ -1,22 +1,15 @@
 using Warden.Debugging;
-using Warden.Framework;
-using Warden.Framework.Settings;
-using Warden.Framework.Timing;
-using Warden.Framework.Loading;
-using Warden.Framework.Localisation;
-using Warden.Framework.Sound;
-using Warden.Framework.Windows;
-using Warden.Game.Core;
-using Warden.Game.UI.Guide;
 using Warden.Platform;
-using Warden.Platform.Toolkit;
-using Warden.Services.Analytics;
-using Warden.Services.Third;
+using Warden.Scenes;
+using Warden.Scenes.Values;
+using Warden.Platform.Tests;
+using Warden.Framework.Localisation;
 
 namespace Warden.Tests.Support;
 
 /// <summary>
-/// A headless engine on a hand-driven clock, a fresh data folder with the preference store open in it,
+/// A headless engine on a hand-driven clock, a fresh data folder with the preference store open in it
+/// (or, for tests that never look at the file, a store in memory that outlives restarts the same way),
 /// a log listener, and every process-wide piece of the game spine and the window framework back at its
 /// start-up state.
 /// </summary>
@@ -24,22 +17,17 @@ public sealed class SpineTestBed : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
-    private readonly bool fireLog = CLog.FireLog;
+    private readonly TempDir dir = new();
+    private readonly PreferenceStore? memoryStore;
 
-    public SpineTestBed()
+    public SpineTestBed(bool storeInMemory = false)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "warden-spine-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
-        ResetProcessState();
-        Clock = new ManualTimeSource();
-        Engine = new Engine(Clock);
-        AppPaths.Configure(DataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(DataDir, "streaming"));
-        PlayerPrefs.Open(DataDir);
+        if (storeInMemory) memoryStore = PreferenceStore.InMemory();
+        Begin();
         Log.AddSink(Logs);
-        CLog.FireLog = true;
     }
 
-    public string DataDir { get; }
+    public string DataDir => dir.Path;
 
     public ManualTimeSource Clock { get; private set; }
 
@@ -57,15 +45,20 @@ public sealed class SpineTestBed : IDisposable
         }
     }
 
+    /// <summary>Builds the play scene from <paramref name="values"/>, loads it and runs <paramref name="frames"/> frames.</summary>
+    public void LoadIdleScene(SceneValues values, int frames = 1)
+    {
+        Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
+        Engine.Scenes.LoadSceneNow(IdleSceneBuilder.SceneName);
+        Step(frames);
+    }
+
     /// <summary>Ends this "run" and starts the next on the same data folder, as a restart of the app does.</summary>
     public void Restart()
     {
         DestroyAll();
         PlayerPrefs.Close();
-        ResetProcessState();
-        Clock = new ManualTimeSource();
-        Engine = new Engine(Clock);
-        PlayerPrefs.Open(DataDir);
+        Begin();
     }
 
     public void Dispose()
@@ -73,60 +66,28 @@ public sealed class SpineTestBed : IDisposable
         DestroyAll();
         PlayerPrefs.Close();
         Log.RemoveSink(Logs);
-        CLog.FireLog = fireLog;
-        ResetProcessState();
-        try
-        {
-            Directory.Delete(DataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
+        ProcessState.ResetAll();
+        memoryStore?.Dispose();
+        dir.Dispose();
+    }
+
+    // Every run starts from the process's start-up state, on a fresh engine over the same data folder.
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Clock), nameof(Engine))]
+    private void Begin()
+    {
+        ProcessState.ResetAll();
+        Clock = new ManualTimeSource();
+        Engine = new Engine(Clock);
+        AppPaths.Configure(DataDir, Path.Combine(AppContext.BaseDirectory, "Resources"), Path.Combine(DataDir, "streaming"));
+        if (memoryStore != null) PlayerPrefs.Use(memoryStore);
+        else PlayerPrefs.Open(DataDir);
+        CLog.FireLog = true;
+        // The machine's language must not decide what a test reads.
+        LangueTool.systemLocale = FakeLocale.English;
     }
 
     private void DestroyAll()
     {
         foreach (var root in Engine.World.Roots.ToArray()) GameObject.DestroyImmediate(root);
-    }
-
-    private static void ResetProcessState()
-    {
-        Message.RemoveAllListeners();
-        CodePipeline.Clear();
-        MainThreadDispatcher.Clear();
-        AnalysticsUtil.ResetForTests();
-        AnalysticsCacher.ResetForTests();
-        ThirdSDK.UseForTests(null);
-        IDFAOutpost.ResetForTests();
-        AnalysticsIniter.ResetForTests();
-        ProcrastinateThirdIniter.ResetForTests();
-        GameModel.ResetForTests();
-        TimeManager.ResetForTests();
-        TimeUtils.ClearCache();
-        DailyResetModel.ResetForTests();
-        GameSettings.Use(null);
-        GamePrefs.ResetForTests();
-        SaveGuard.ResetForTests();
-        GuideSaveFile.ResetForTests();
-        GameManager.unlockOrder = 0;
-        GlobalDef.useAliyun = false;
-        GlobalDef.ratioScreenWH = 0.5f;
-        // The start-up opens the preload windows, so each run starts with the window framework fresh.
-        WindowManager.Reset();
-        WinTool.Reset();
-        UITool.Reset();
-        UIStacker.Reset();
-        WindowExtend.Reset();
-        OcclusionFullWinExtend.FixBottomHeight = 0f;
-        ABConfig.USE_BANNER = true;
-        UBBParser.inst = new UBBParser();
-        LangueModel.ResetForTests();
-        SoundCache.ResetForTests();
-        UISoundCache._dictCache.Clear();
-        UIConfig.buttonSound = null;
-        LangueTool.systemLocale = FakeLocale.English;
-        UIPackage.ClearStringsSource();
-        UIConfig.defaultFont = UIConfig.BuiltInFont;
     }
 }

@@ -10,9 +10,12 @@ namespace Warden.Tests.Support;
 /// </summary>
 public sealed class StartupRig : IDisposable
 {
+    // What the host sets up before each boot; a restart is a new process, so it runs again.
+    private readonly Action<SpineTestBed>? beforeBoot;
+
     public StartupRig(Action<SpineTestBed>? beforeBoot = null)
     {
-        Screen.SetSize(540, 960);
+        this.beforeBoot = beforeBoot;
         PlayerPrefs.Close();
         beforeBoot?.Invoke(Bed);
         Boot();
@@ -28,6 +31,7 @@ public sealed class StartupRig : IDisposable
         GameApp.Shutdown();
         Bed.Restart();
         PlayerPrefs.Close();
+        beforeBoot?.Invoke(Bed);
         Boot();
     }
 
@@ -63,7 +67,5 @@ public sealed class StartupRig : IDisposable
     {
         GameApp.Shutdown();
         Bed.Dispose();
-        UIPackage.RemoveAllPackages();
-        UIObjectFactory.Clear();
     }
 }

@@ -5,6 +5,8 @@ public static class UIConfig
 {
     public const string BuiltInFont = "DejaVuSans";
 
+    static UIConfig() => ProcessState.Register(typeof(UIConfig), Reset);
+
     /// <summary>Font of every text that names none; the renderer maps names to font files.</summary>
     public static string defaultFont { get; set; } = BuiltInFont;
 
@@ -24,8 +26,7 @@ public static class UIConfig
 
     public static int designHeight { get; set; } = 960;
 
-    /// <summary>Back to the start-up values (tests).</summary>
-    public static void Reset()
+    private static void Reset()
     {
         defaultFont = BuiltInFont;
         buttonSound = null;

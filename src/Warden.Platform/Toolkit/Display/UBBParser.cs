@@ -21,6 +21,8 @@ public class UBBParser
     private readonly List<(string name, string attr)> openTags = new();
     private RichTextRun style;
 
+    static UBBParser() => ProcessState.Register(typeof(UBBParser), () => instance = new UBBParser());
+
     /// <summary>The parser rich text fields use.</summary>
     public static UBBParser inst
     {

@@ -13,6 +13,9 @@ internal static class ComponentBuilder
     private const int MaxNesting = 32;
     private static int nesting;
 
+    // A build that threw part-way leaves the depth counted up.
+    static ComponentBuilder() => ProcessState.Register(typeof(ComponentBuilder), () => nesting = 0);
+
     public static void Build(GComponent com, PackageItem item, ComponentData data)
     {
         com.packageItem = item;

@@ -12,6 +12,8 @@ internal static class PackageStrings
 {
     private static readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
 
+    static PackageStrings() => ProcessState.Register(typeof(PackageStrings), Clear);
+
     /// <summary>Replaces the table; on a parse error it throws and the old table stays.</summary>
     public static void Load(string json)
     {

@@ -11,6 +11,8 @@ public static class UIObjectFactory
 {
     private static readonly Dictionary<string, Func<GComponent>> extensions = new(StringComparer.Ordinal);
 
+    static UIObjectFactory() => ProcessState.Register(typeof(UIObjectFactory), extensions.Clear);
+
     public static void SetPackageItemExtension(string url, Type type)
     {
         ArgumentNullException.ThrowIfNull(type);

@@ -18,6 +18,8 @@ public sealed class UIPackage
     private readonly Dictionary<string, PackageItem> itemsById = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PackageItem> itemsByName = new(StringComparer.Ordinal);
 
+    static UIPackage() => ProcessState.Register(typeof(UIPackage), RemoveAllPackages);
+
     internal UIPackage(string id, string name, string assetPath)
     {
         this.id = id;

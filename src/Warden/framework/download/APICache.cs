@@ -19,6 +19,8 @@ public sealed class APICache
 
     private static APICache? _inst;
 
+    static APICache() => ProcessState.Register(typeof(APICache), () => _inst = null);
+
     private readonly Dictionary<string, string> _dictFileNameCache = new();
     private readonly Dictionary<string, string> _dictApiCache = new();
 
@@ -55,9 +57,6 @@ public sealed class APICache
         _dictApiCache[url] = content;
         AtomicFile.WriteAllBytes(Url2LocalPath(url), Encoding.UTF8.GetBytes(content));
     }
-
-    /// <summary>A fresh cache with nothing remembered; for tests.</summary>
-    internal static void ResetForTests() => _inst = null;
 
     private string? ReadFile(string url)
     {

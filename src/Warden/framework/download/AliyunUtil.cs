@@ -19,7 +19,9 @@ public static partial class AliyunUtil
     public const string CONTENT_TYPE = "application/x-www-form-urlencoded";
     public const string SIGNATURE_METHOD = "HmacSHA256";
 
+    // Read once from the process's settings, and again whenever those are replaced.
     private static GatewaySettings? _settings;
+    private static GameSettings? _settingsFrom;
 
     /// <summary>Whether the switch is on, the gateway is configured and the URL is one of its API's.</summary>
     public static bool IsUrlRequireHeader(string url) =>
@@ -90,10 +92,19 @@ public static partial class AliyunUtil
         return parameters;
     }
 
-    /// <summary>Reads the gateway's key, secret and root again; for tests.</summary>
-    internal static void ResetForTests() => _settings = null;
-
-    private static GatewaySettings? Settings => (_settings ??= GatewaySettings.From(GameSettings.current)).IsComplete ? _settings : null;
+    private static GatewaySettings? Settings
+    {
+        get
+        {
+            var current = GameSettings.current;
+            if (_settings == null || !ReferenceEquals(_settingsFrom, current))
+            {
+                _settings = GatewaySettings.From(current);
+                _settingsFrom = current;
+            }
+            return _settings.IsComplete ? _settings : null;
+        }
+    }
 
     private static string Resource(string path, Dictionary<string, string> parameters)
     {

@@ -1,4 +1,5 @@
 using Warden.Framework.Settings;
+using Warden.Platform;
 
 namespace Warden.Framework.Loading;
 
@@ -15,6 +16,14 @@ public static class ABConfig
 
     public static bool USE_SMOOTHING_LEVEL_DIFF;
 #pragma warning restore CA2211
+
+    static ABConfig() => ProcessState.Register(typeof(ABConfig), () =>
+    {
+        USE_BANNER = true;
+        HIDE_KEY_IN_CORRECT = true;
+        JOIN_GAME_ON_FIRST_INSTALL = true;
+        USE_SMOOTHING_LEVEL_DIFF = false;
+    });
 
     /// <summary>
     /// Runs early at start-up so the switches are set; installs the asset cipher when its key, IV and

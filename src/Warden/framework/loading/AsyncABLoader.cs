@@ -11,6 +11,8 @@ public sealed class AsyncABLoader
 {
     private static readonly Dictionary<string, AsyncABLoader> _dictLoaders = new();
 
+    static AsyncABLoader() => ProcessState.Register(typeof(AsyncABLoader), _dictLoaders.Clear);
+
     private readonly string _pathAB;
     private calleeStrAB2Void? _calleeComplete;
     private Task<AssetBundle?>? _request;
@@ -41,9 +43,6 @@ public sealed class AsyncABLoader
 
     /// <summary>Whether a load of <paramref name="path"/> is in progress.</summary>
     public static bool IsLoading(string path) => _dictLoaders.ContainsKey(path);
-
-    /// <summary>Forgets every load in progress; for tests.</summary>
-    internal static void ResetForTests() => _dictLoaders.Clear();
 
     private void OnBytes(string path, byte[]? bytes)
     {

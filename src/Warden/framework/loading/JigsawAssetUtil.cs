@@ -20,6 +20,8 @@ public static class JigsawAssetUtil
     /// <summary>The bytes hook of reads with <c>needJojo</c>; the asset cipher installs itself here.</summary>
     internal static calleeBytes2Bytes? b2bSer;
 
+    static JigsawAssetUtil() => ProcessState.Register(typeof(JigsawAssetUtil), () => b2bSer = null);
+
     // ---- the streaming folder ----
 
     public static void FetchTexInStreamAsync(string relativePath, calleeTex2Void callee)

@@ -20,6 +20,8 @@ public static class JojoSishimi
     private static int _incision;
     private static Aes? _chef;
 
+    static JojoSishimi() => ProcessState.Register(typeof(JojoSishimi), Uninstall);
+
     public static bool isInstalled => _seaweed != null;
 
     /// <summary>
@@ -86,8 +88,8 @@ public static class JojoSishimi
         }
     }
 
-    /// <summary>Takes the cipher out again; for tests.</summary>
-    internal static void Uninstall()
+    // A new run starts with no cipher until its secrets install one.
+    private static void Uninstall()
     {
         lock (gate)
         {

@@ -25,6 +25,8 @@ public sealed class LoaderCluster
     /// <summary>URL → whether it needs those headers.</summary>
     internal static Func<string, bool>? _calleeRequireHeaders;
 
+    static LoaderCluster() => ProcessState.Register(typeof(LoaderCluster), Reset);
+
     private readonly Dictionary<string, List<Delegate>> _dictCallee = new();
     private readonly List<ClusterLoader> _lstLoader = new();
     private readonly List<ClusterLoader> _lstLoaderIdle = new();
@@ -71,7 +73,14 @@ public sealed class LoaderCluster
     }
 
     /// <summary>A fresh queue with its own limits, for tests; the old one's requests are dropped.</summary>
-    internal static LoaderCluster ResetForTests(HttpFetcher? fetcher = null)
+    internal static LoaderCluster UseForTests(HttpFetcher fetcher)
+    {
+        Reset();
+        return _inst = new LoaderCluster(fetcher);
+    }
+
+    // A new run: the old queue's requests are dropped and no hooks are set.
+    private static void Reset()
     {
         if (_inst != null)
         {
@@ -81,8 +90,7 @@ public sealed class LoaderCluster
         _loaderTicker = null;
         _calleeUrl2Headers = null;
         _calleeRequireHeaders = null;
-        _inst = fetcher == null ? null : new LoaderCluster(fetcher);
-        return inst;
+        _inst = null;
     }
 
     /// <summary>A worker's request is over: hand its result to the URL's callbacks, then start the next.</summary>

@@ -1,4 +1,5 @@
 using static Warden.Framework.Loading.DelegateDef;
+using Warden.Platform;
 
 namespace Warden.Framework.Loading;
 
@@ -9,6 +10,8 @@ namespace Warden.Framework.Loading;
 public sealed class UIABandleProxy
 {
     private static UIABandleProxy? _inst;
+
+    static UIABandleProxy() => ProcessState.Register(typeof(UIABandleProxy), () => _inst = null);
 
     /// <summary>Bundle name (lower case) → package name.</summary>
     private readonly Dictionary<string, string> _dictAbName2PackName = new();
@@ -50,6 +53,4 @@ public sealed class UIABandleProxy
         return abName.Length == 0 ? abName : char.ToUpperInvariant(abName[0]) + abName[1..];
     }
 
-    /// <summary>A fresh proxy; for tests.</summary>
-    internal static void ResetForTests() => _inst = null;
 }

@@ -27,6 +27,8 @@ public sealed class LangueModel
     /// <summary>A language the player asked for on the command line (one of <see cref="LangueCode.all"/>); null asks the device.</summary>
     public static string? chosenLangue { get; set; }
 
+    static LangueModel() => ProcessState.Register(typeof(LangueModel), Reset);
+
     public string langueCode { get; private set; } = LangueCode.zh_CN;
 
     public string isoCode { get; private set; } = LangueCode.zh_CN;
@@ -67,8 +69,8 @@ public sealed class LangueModel
         PlayerPrefs.SetString(PREFS_KEY_LANGUE, code);
     }
 
-    /// <summary>A fresh model and no chosen language, as at process start (tests).</summary>
-    internal static void ResetForTests()
+    // A fresh model and no chosen language, as at process start.
+    private static void Reset()
     {
         inst = new LangueModel();
         chosenLangue = null;

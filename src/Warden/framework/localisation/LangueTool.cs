@@ -1,4 +1,5 @@
 using Warden.Debugging;
+using Warden.Platform;
 
 namespace Warden.Framework.Localisation;
 
@@ -7,6 +8,8 @@ public static class LangueTool
 {
     /// <summary>Where the device's language and country come from; tests put their own here.</summary>
     public static Func<ISystemLocale> systemLocale { get; set; } = DesktopLocale.FromProcess;
+
+    static LangueTool() => ProcessState.Register(typeof(LangueTool), () => systemLocale = DesktopLocale.FromProcess);
 
     public static string GetSystemDefaultLangue()
     {

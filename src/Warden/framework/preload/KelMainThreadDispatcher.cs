@@ -10,13 +10,13 @@ namespace Warden.Framework.Preload;
 /// </summary>
 public sealed class KelMainThreadDispatcher : Component
 {
-    private static KelMainThreadDispatcher? _inst;
+    private static readonly SingleInstance<KelMainThreadDispatcher> _inst = new();
 
     // Read from other threads: set once on the main thread and never changed back.
     private volatile Action<Action>? _mainDispatcher;
 
     /// <summary>The live dispatcher component, if any.</summary>
-    public static KelMainThreadDispatcher? inst => _inst.IsAlive() ? _inst : null;
+    public static KelMainThreadDispatcher? inst => _inst.Value;
 
     /// <summary>Runs <paramref name="action"/> on the main thread at the next drain; callable from any thread.</summary>
     public void Enqueue(Action? action)
@@ -26,7 +26,7 @@ public sealed class KelMainThreadDispatcher : Component
         dispatcher(() => action?.Invoke());
     }
 
-    protected override void Awake() => _inst = this;
+    protected override void Awake() => _inst.Set(this);
 
     protected override void Start() => _mainDispatcher = MainThreadDispatcher.Post;
 
@@ -34,6 +34,6 @@ public sealed class KelMainThreadDispatcher : Component
     protected override void OnDestroy()
     {
         _mainDispatcher = null;
-        if (ReferenceEquals(_inst, this)) _inst = null;
+        _inst.Release(this);
     }
 }

@@ -21,6 +21,8 @@ public sealed class GameSettings
 
     private static GameSettings? _current;
 
+    static GameSettings() => ProcessState.Register(typeof(GameSettings), () => _current = null);
+
     private readonly JsonObject values;
     private readonly JsonObject secrets;
     private readonly Func<string, string?> environment;

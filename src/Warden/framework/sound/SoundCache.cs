@@ -19,6 +19,8 @@ public static class SoundCache
     internal static AudioClip? fly3;
     internal static AudioClip? vip;
 
+    static SoundCache() => ProcessState.Register(typeof(SoundCache), Reset);
+
     /// <summary>Once: starts loading the minute chime.</summary>
     public static void Init()
     {
@@ -41,8 +43,8 @@ public static class SoundCache
         if (audio != null) SoundTool.inst.PlaySoundEffect(audio, false);
     }
 
-    /// <summary>Nothing loaded, as at process start (tests).</summary>
-    internal static void ResetForTests()
+    // Nothing loaded, as at process start.
+    private static void Reset()
     {
         _hasInit = false;
         click = clock = fly0 = fly1 = fly2 = fly3 = vip = null;

@@ -7,6 +7,8 @@ public static class UISoundCache
 {
     public static readonly Dictionary<string, UISoundClip> _dictCache = new(StringComparer.Ordinal);
 
+    static UISoundCache() => ProcessState.Register(typeof(UISoundCache), _dictCache.Clear);
+
     /// <summary>The wrapper for <paramref name="path"/>; a missing resource is wrapped and cached too.</summary>
     public static UISoundClip FetchSound(string path)
     {

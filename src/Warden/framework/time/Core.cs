@@ -9,8 +9,7 @@ namespace Warden.Framework.Timing;
 /// </summary>
 public sealed class Core : Component, IUpdate
 {
-    private static Core? _inst;
-    private static Engine? _instEngine;
+    private static readonly SingleInstance<Core> _inst = new();
 
     public bool isDebug;
     public bool isEditor;
@@ -18,32 +17,19 @@ public sealed class Core : Component, IUpdate
     /// <summary>The managed id of the thread that created the component.</summary>
     public int mainThreadID;
 
-    public static Core? inst =>
-        _inst.IsAlive() && Engine.HasCurrent && ReferenceEquals(_instEngine, Engine.Current) ? _inst : null;
+    public static Core? inst => _inst.Value;
 
     /// <summary>Whether the caller runs on the thread that created the live host.</summary>
     public static bool IsMainThread => inst is { } core && Environment.CurrentManagedThreadId == core.mainThreadID;
 
     protected override void Awake()
     {
-        if (inst != null && !ReferenceEquals(inst, this))
-        {
-            gameObject.SetActive(false);
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        _inst = this;
-        _instEngine = Engine.Current;
+        if (!_inst.Claim(this)) return;
         GameObject.DontDestroyOnLoad(gameObject);
         mainThreadID = Environment.CurrentManagedThreadId;
     }
 
     void IUpdate.Update() => TimeManager.Update(Time.deltaTime);
 
-    protected override void OnDestroy()
-    {
-        if (!ReferenceEquals(_inst, this)) return;
-        _inst = null;
-        _instEngine = null;
-    }
+    protected override void OnDestroy() => _inst.Release(this);
 }

@@ -11,6 +11,8 @@ public sealed class DailyResetModel
 {
     private static DailyResetModel? _inst;
 
+    static DailyResetModel() => ProcessState.Register(typeof(DailyResetModel), () => _inst = null);
+
     /// <summary>The current record, or none before start-up.</summary>
     public DailyData? _dataCache;
 
@@ -62,9 +64,6 @@ public sealed class DailyResetModel
         _dataCache!.HasSign = 1;
         DailyData.Save(_dataCache);
     }
-
-    /// <summary>A fresh model, as at process start; for tests.</summary>
-    internal static void ResetForTests() => _inst = null;
 
     private bool Loaded(string caller)
     {

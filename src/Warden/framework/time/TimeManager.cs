@@ -51,6 +51,8 @@ public static class TimeManager
     /// <summary>The exchange in flight or last finished, for tests that wait on it.</summary>
     internal static Task? exchange { get; private set; }
 
+    static TimeManager() => ProcessState.Register(typeof(TimeManager), Reset);
+
     /// <summary>
     /// Real seconds since the last answer. The network clock runs on real time, not frame time, so a
     /// capped long frame or a faster time scale does not make it drift.
@@ -195,8 +197,8 @@ public static class TimeManager
         RequestOnce(bForceInit);
     }
 
-    /// <summary>Back to the start-up state: no timers, no playing time, the device clock; for tests.</summary>
-    internal static void ResetForTests()
+    // A new run: no timers, no playing time, the device clock.
+    private static void Reset()
     {
         ClearInvoke();
         _timeId = 0;
@@ -208,7 +210,6 @@ public static class TimeManager
         _remoteAnsweredAt = 0;
         receiveTimeoutMs = TIMEOUT_INTV;
         exchange = null;
-        TimeTool.NTP_SERVERS = [];
     }
 
     private static void NoteFiredTimers(float deltaTime)

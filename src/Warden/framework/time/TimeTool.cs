@@ -1,3 +1,5 @@
+using Warden.Platform;
+
 namespace Warden.Framework.Timing;
 
 /// <summary>Time constants and the device clock in UTC.</summary>
@@ -22,10 +24,17 @@ public static class TimeTool
 #pragma warning restore CA2211
 
     /// <summary>The device clock; tests hold it still.</summary>
-    internal static Func<DateTimeOffset> deviceUtcNow = () => DateTimeOffset.UtcNow;
+    internal static Func<DateTimeOffset> deviceUtcNow = DeviceUtcNow;
 
     /// <summary>The device's time zone, for calendar days; tests pin it.</summary>
     internal static TimeZoneInfo deviceZone = TimeZoneInfo.Local;
+
+    static TimeTool() => ProcessState.Register(typeof(TimeTool), () =>
+    {
+        NTP_SERVERS = [];
+        deviceUtcNow = DeviceUtcNow;
+        deviceZone = TimeZoneInfo.Local;
+    });
 
     /// <summary>Whole UTC seconds since the Unix epoch by the device clock.</summary>
     public static uint GetUtcSecond() => (uint)Math.Clamp(deviceUtcNow().ToUnixTimeSeconds(), 0L, uint.MaxValue);
@@ -33,4 +42,6 @@ public static class TimeTool
     public static long GetUtcMilliSecond() => deviceUtcNow().ToUnixTimeMilliseconds();
 
     public static DateTime GetDatetimeFromUtcsecond(uint utcSeconds) => DateTime.UnixEpoch.AddSeconds(utcSeconds);
+
+    private static DateTimeOffset DeviceUtcNow() => DateTimeOffset.UtcNow;
 }

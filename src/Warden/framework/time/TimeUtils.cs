@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Warden.Platform;
 
 namespace Warden.Framework.Timing;
 
@@ -14,7 +15,13 @@ public static class TimeUtils
     private static double _lastCheckSec;
 
     /// <summary>Monotonic real seconds; tests drive it by hand.</summary>
-    internal static Func<double> realSeconds = () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+    internal static Func<double> realSeconds = StopwatchSeconds;
+
+    static TimeUtils() => ProcessState.Register(typeof(TimeUtils), () =>
+    {
+        ClearCache();
+        realSeconds = StopwatchSeconds;
+    });
 
     public static uint UtcSecond
     {
@@ -45,4 +52,6 @@ public static class TimeUtils
         _CacheUtcSecond = 0;
         _lastCheckSec = 0;
     }
+
+    private static double StopwatchSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 }

@@ -22,6 +22,8 @@ public static class UITool
     private static Func<string, bool>? _calleeUseBandleMode;
     private static Action<string, Action<IUIPackageBundle, string>>? _calleeLoadBandle;
 
+    static UITool() => ProcessState.Register(typeof(UITool), Reset);
+
     public static IReadOnlyList<string> addedPackages => _lstPackAdded;
 
     public static bool IsPackageAdded(string packageName) => _lstPackAdded.Contains(packageName);
@@ -78,8 +80,7 @@ public static class UITool
         UIPackage.RemovePackage(packageName);
     }
 
-    /// <summary>Forgets every package, hook and waiting caller (tests; the toolkit's packages are not touched).</summary>
-    internal static void Reset()
+    private static void Reset()
     {
         UI_DIR = "UI/";
         _lstPackAdded.Clear();

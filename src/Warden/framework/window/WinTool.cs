@@ -18,6 +18,8 @@ public static class WinTool
 
     private static bool _isRegistered;
 
+    static WinTool() => ProcessState.Register(typeof(WinTool), () => _isRegistered = false);
+
     /// <summary>
     /// Fills the registry once per process: the banner root and preload windows of "Preload", then the
     /// HUD and the pause menu of "Gaming".
@@ -61,7 +63,4 @@ public static class WinTool
     public static void ShowAsk(string ubbContent, Action? onConfirm, Action? onCancel)
     {
     }
-
-    /// <summary>Lets the next <see cref="RegisterWindows"/> run again (tests).</summary>
-    internal static void Reset() => _isRegistered = false;
 }

@@ -37,6 +37,8 @@ public class WindowExtend : Window
     public static ISoundEffectPlayer? sfxPlayer;
 #pragma warning restore CA2211
 
+    static WindowExtend() => ProcessState.Register(typeof(WindowExtend), ResetStatics);
+
     private const float StandScaleSeconds = 0.33f;
     private const float StandAlphaSeconds = 0.17f;
     private const float StandFadeOutWaitSeconds = 0.4f;
@@ -153,8 +155,7 @@ public class WindowExtend : Window
         base.Dispose();
     }
 
-    /// <summary>Class-wide values back to their start-up state (tests start each case clean).</summary>
-    internal static void Reset()
+    private static void ResetStatics()
     {
         fadeInDuration = 0.5f;
         fadeOutDuration = 0.3f;

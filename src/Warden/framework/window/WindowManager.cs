@@ -18,6 +18,8 @@ public static class WindowManager
     private static readonly List<Enum> _lstClosingWindow = new();
     private static readonly Dictionary<string, WindowExtend> _dicInstancedWindow = new(StringComparer.Ordinal);
 
+    static WindowManager() => ProcessState.Register(typeof(WindowManager), Reset);
+
     public static void Register(Enum windowId, string packageName, Type binderType, Type uiType, Type windowType, bool multiOpen)
     {
         if (_dicWindowInfo.ContainsKey(windowId))
@@ -161,8 +163,7 @@ public static class WindowManager
         }
     }
 
-    /// <summary>Forgets every registration, state and instance (tests start each case clean).</summary>
-    internal static void Reset()
+    private static void Reset()
     {
         _dicWindowInfo.Clear();
         _lstOpeningWindow.Clear();

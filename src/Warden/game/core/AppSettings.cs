@@ -1,3 +1,5 @@
+using Warden.Platform;
+
 namespace Warden.Game.Core;
 
 /// <summary>
@@ -22,4 +24,6 @@ public static class AppSettings
 
     /// <summary>Set once the start-up has fixed the orientation; a host keeps its window portrait from then on.</summary>
     public static bool portraitLocked { get; internal set; }
+
+    static AppSettings() => ProcessState.Register(typeof(AppSettings), () => portraitLocked = false);
 }

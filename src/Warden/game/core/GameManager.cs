@@ -69,6 +69,8 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     /// <summary>A running count of unlocks and upgrades, carried between runs.</summary>
     internal static int unlockOrder;
 
+    static GameManager() => ProcessState.Register(typeof(GameManager), () => unlockOrder = 0);
+
     private bool _isDemandTimeRun;
     private bool warnedNoTradeCar;
     private Image? _carTimeFill;

@@ -12,6 +12,8 @@ public sealed class GameModel
 {
     private static GameModel? _inst;
 
+    static GameModel() => ProcessState.Register(typeof(GameModel), () => _inst = null);
+
     /// <summary>False until the start-up has set up the install time.</summary>
     public bool _hasInit;
 
@@ -44,9 +46,6 @@ public sealed class GameModel
         GamePrefs.installationUtc = _installUtc.ToString(CultureInfo.InvariantCulture);
         is1stInstall = true;
     }
-
-    /// <summary>A fresh model, as at process start; for tests.</summary>
-    internal static void ResetForTests() => _inst = null;
 
     private static string Shorten(string value) => value.Length <= 32 ? value : value[..32] + "…";
 }

@@ -21,6 +21,9 @@ public static class GamePrefs
 {
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
+    // Each run names a bad key once.
+    static GamePrefs() => ProcessState.Register(typeof(GamePrefs), reported.Clear);
+
     /// <summary>Groups writes into one transaction, committed when the scope is disposed.</summary>
     public static PreferenceBatch BeginBatch() => PlayerPrefs.BeginBatch();
 
@@ -432,9 +435,6 @@ public static class GamePrefs
         if (PlayerPrefs.IsSkipped(key) || !reported.Add(key)) return;
         Log.Warning(Invariant($"@GamePrefs saved '{key}' holds {problem}; {used} is used instead."));
     }
-
-    /// <summary>Forgets which keys were reported; for tests.</summary>
-    internal static void ResetForTests() => reported.Clear();
 
     // ---- reading and writing through the guard ----
 

@@ -1,3 +1,5 @@
+using Warden.Platform;
+
 namespace Warden.Game.Core;
 
 /// <summary>Process-wide settings of the app framework that the game touches.</summary>
@@ -10,4 +12,10 @@ public static class GlobalDef
     /// <summary>Screen width divided by height, recorded at start-up.</summary>
     public static float ratioScreenWH = 0.5f;
 #pragma warning restore CA2211
+
+    static GlobalDef() => ProcessState.Register(typeof(GlobalDef), () =>
+    {
+        useAliyun = false;
+        ratioScreenWH = 0.5f;
+    });
 }

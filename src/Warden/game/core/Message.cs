@@ -1,3 +1,5 @@
+using Warden.Platform;
+
 namespace Warden.Game.Core;
 
 /// <summary>
@@ -10,6 +12,9 @@ namespace Warden.Game.Core;
 public static class Message
 {
     private static readonly Dictionary<MsgType, MsgCallback> _list = new();
+
+    // The bus outlives scenes; a new run starts with nobody listening.
+    static Message() => ProcessState.Register(typeof(Message), _list.Clear);
 
     public static void Send(MsgType kind, MsgPayload payload = default)
     {
@@ -34,7 +39,4 @@ public static class Message
 
     /// <summary>Whether any listener hears <paramref name="kind"/>.</summary>
     public static bool HasListener(MsgType kind) => _list.ContainsKey(kind);
-
-    /// <summary>Forgets every listener; the bus outlives scenes, so tests start each case clean.</summary>
-    internal static void RemoveAllListeners() => _list.Clear();
 }

@@ -1,3 +1,5 @@
+using Warden.Platform;
+
 namespace Warden.Game.Core;
 
 /// <summary>
@@ -21,6 +23,9 @@ public static class SaveGuard
     private static bool stopped;
     private static bool capturing;
     private static bool settingUp;
+
+    // A new run plays normally with nothing held.
+    static SaveGuard() => ProcessState.Register(typeof(SaveGuard), ResumeSaving);
 
     /// <summary>True when a write may be stopped or a read answered here; false in normal play.</summary>
     public static bool isGuarding => stopped || capturing || settingUp || held.Count > 0;
@@ -113,7 +118,4 @@ public static class SaveGuard
 
     /// <summary>True when <paramref name="key"/> is held; <paramref name="value"/> is then what it reads as (null: absent).</summary>
     public static bool TryRead(string key, out object? value) => held.TryGetValue(key, out value);
-
-    /// <summary>Back to normal play with nothing held; for tests.</summary>
-    internal static void ResetForTests() => ResumeSaving();
 }

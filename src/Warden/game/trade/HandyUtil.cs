@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Reflection;
 using System.Security.Cryptography;
+using Warden.Platform;
 
 namespace Warden.Game.Trade;
 
@@ -13,6 +14,8 @@ public static class HandyUtil
 {
     /// <summary>Where <see cref="GetRandomSeed"/> takes its seeds; the strong source by default.</summary>
     internal static Func<int> seedSource = StrongSeed;
+
+    static HandyUtil() => ProcessState.Register(typeof(HandyUtil), UseStrongSource);
 
     /// <summary>A seed for one draw, from <see cref="seedSource"/>.</summary>
     public static int GetRandomSeed() => seedSource();

@@ -97,6 +97,8 @@ public sealed class TradeCar : Component, ITradeCar
     private static GoodsType _nextGoodsType;
     private static int _nextDemandCount;
 
+    static TradeCar() => ProcessState.Register(typeof(TradeCar), ResetStatics);
+
     // True from a full order until its payment: the order is closed but not yet paid.
     private bool _isFinishing;
     private Tween _drive;
@@ -459,8 +461,7 @@ public sealed class TradeCar : Component, ITradeCar
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Back to a fresh process: no order numbered yet and no preset waiting.</summary>
-    internal static void ResetForTests()
+    private static void ResetStatics()
     {
         orderID = 0;
         _isDemandSet = false;

@@ -1,3 +1,5 @@
+using Warden.Platform;
+
 namespace Warden.Services.Ads;
 
 /// <summary>
@@ -12,6 +14,8 @@ public sealed class ADTrader
     }
 
     public static ADTrader inst { get; } = new();
+
+    static ADTrader() => ProcessState.Register(typeof(ADTrader), () => inst.layer = null);
 
     /// <summary>The ad scene layer, once the ad start-up has wired it; null until then.</summary>
     public IAdSceneLayer? layer { get; set; }

@@ -1,4 +1,5 @@
 using Warden.Debugging;
+using Warden.Platform;
 
 namespace Warden.Services.Ads;
 
@@ -10,6 +11,8 @@ public static class AdLabor
 {
     /// <summary>True once the ad network reports ready (its ready callback, OnAdSDKReady, sets it).</summary>
     public static bool hasInit { get; private set; }
+
+    static AdLabor() => ProcessState.Register(typeof(AdLabor), () => hasInit = false);
 
     /// <summary>
     /// Shows the bottom banner once the ad network is ready; the HUD asks when it opens. Before the ad

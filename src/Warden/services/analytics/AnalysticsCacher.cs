@@ -22,6 +22,8 @@ public sealed class AnalysticsCacher
 
     private static AnalysticsCacher? _inst;
 
+    static AnalysticsCacher() => ProcessState.Register(typeof(AnalysticsCacher), () => _inst = null);
+
     /// <summary>The cached events as JSON, oldest first.</summary>
     public readonly List<string> lstCache = new();
 
@@ -81,6 +83,4 @@ public sealed class AnalysticsCacher
         if (lstCache.Count > 0) CodePipeline.Push4Invoke(OnProcessTicker);
     }
 
-    /// <summary>A fresh, open cache, as at process start; for tests.</summary>
-    internal static void ResetForTests() => _inst = null;
 }

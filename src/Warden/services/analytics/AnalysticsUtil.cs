@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net.NetworkInformation;
 using Warden.Debugging;
 using Warden.Services.Third;
+using Warden.Platform;
 
 namespace Warden.Services.Analytics;
 
@@ -26,6 +27,8 @@ public static class AnalysticsUtil
 
     /// <summary>The user id; set to empty when the anonymous login succeeds.</summary>
     internal static string? uid;
+
+    static AnalysticsUtil() => ProcessState.Register(typeof(AnalysticsUtil), Reset);
 
     /// <summary>Opens analytics onto the outside-service facade.</summary>
     public static void Init() => Init(ThirdSDK.inst);
@@ -179,8 +182,7 @@ public static class AnalysticsUtil
         SendEventWithLocalParams(strEvent);
     }
 
-    /// <summary>Back to the start-up state: no sink, no parameters; for tests.</summary>
-    internal static void ResetForTests()
+    private static void Reset()
     {
         sdk = null;
         uid = null;

@@ -8,6 +8,8 @@ public sealed class AnalysticsIniter
 {
     private static AnalysticsIniter? _inst;
 
+    static AnalysticsIniter() => ProcessState.Register(typeof(AnalysticsIniter), () => _inst = null);
+
     public bool isFirebaseReady;
     public bool isGameAnalysticsReady;
 
@@ -39,5 +41,4 @@ public sealed class AnalysticsIniter
         AnalysticsCacher.inst.ValidateCache();
     }
 
-    internal static void ResetForTests() => _inst = null;
 }

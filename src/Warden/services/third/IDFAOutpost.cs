@@ -1,4 +1,5 @@
 using Warden.Framework;
+using Warden.Platform;
 
 namespace Warden.Services.Third;
 
@@ -10,6 +11,8 @@ namespace Warden.Services.Third;
 public sealed class IDFAOutpost
 {
     private static IDFAOutpost? _inst;
+
+    static IDFAOutpost() => ProcessState.Register(typeof(IDFAOutpost), () => _inst = null);
 
     /// <summary>The continuation to run when the permission request completes.</summary>
     public Action? calleeOutpostComplete;
@@ -30,5 +33,4 @@ public sealed class IDFAOutpost
         if (continuation != null) CodePipeline.Push4Invoke(continuation);
     }
 
-    internal static void ResetForTests() => _inst = null;
 }

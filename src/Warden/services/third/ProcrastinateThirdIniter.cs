@@ -15,6 +15,8 @@ public sealed class ProcrastinateThirdIniter
 
     private static ProcrastinateThirdIniter? _inst;
 
+    static ProcrastinateThirdIniter() => ProcessState.Register(typeof(ProcrastinateThirdIniter), () => _inst = null);
+
     private readonly Action<object?> _onFbDeepLink;
     private readonly Action<object?> _onGoogleInstallReferrerEvent;
     private readonly Action _try2InitOthers;
@@ -90,5 +92,4 @@ public sealed class ProcrastinateThirdIniter
         return at < 0 ? url : url[(at + SCHEME_END.Length)..];
     }
 
-    internal static void ResetForTests() => _inst = null;
 }

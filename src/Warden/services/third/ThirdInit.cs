@@ -17,7 +17,7 @@ namespace Warden.Services.Third;
 /// </summary>
 public sealed class ThirdInit : Component
 {
-    private static ThirdInit? _inst;
+    private static readonly SingleInstance<ThirdInit> _inst = new();
 
     private readonly Action<object?> _onFirebaseInitComplete;
     private readonly Action<object?> _onFirebaseInitFail;
@@ -36,7 +36,7 @@ public sealed class ThirdInit : Component
         _onRmtCfgComplete = OnRmtCfgComplete;
     }
 
-    public static ThirdInit? inst => _inst.IsAlive() ? _inst : null;
+    public static ThirdInit? inst => _inst.Value;
 
     /// <summary>True once the Firebase check is over, whatever its answer.</summary>
     public bool hasComplete { get; private set; }
@@ -59,7 +59,7 @@ public sealed class ThirdInit : Component
         if (!pause && hasInit) ThirdSDK.inst.OnActive();
     }
 
-    protected override void Awake() => _inst = this;
+    protected override void Awake() => _inst.Set(this);
 
     protected override void Start()
     {
@@ -75,7 +75,7 @@ public sealed class ThirdInit : Component
     protected override void OnDestroy()
     {
         UnsubscribeLogCallback();
-        if (ReferenceEquals(_inst, this)) _inst = null;
+        _inst.Release(this);
     }
 
     private void InitAfterOutpost()

@@ -19,6 +19,8 @@ public sealed class ThirdSDK : IAnalyticsSink
 
     private static ThirdSDK? _inst;
 
+    static ThirdSDK() => ProcessState.Register(typeof(ThirdSDK), () => _inst = null);
+
     private readonly ServiceOptions options;
     private readonly CommonManager commonManager;
     private readonly LocalAnalyticsAdapter analytics;

@@ -11,13 +11,7 @@ public sealed class APICacheTests : IDisposable
 
     private readonly SpineTestBed bed = new();
 
-    public APICacheTests() => APICache.ResetForTests();
-
-    public void Dispose()
-    {
-        APICache.ResetForTests();
-        bed.Dispose();
-    }
+    public void Dispose() => bed.Dispose();
 
     [Theory]
     // Digests from Python's hashlib.md5.
@@ -33,7 +27,7 @@ public sealed class APICacheTests : IDisposable
     public void A_url_has_the_same_file_in_every_run_and_urls_differing_in_the_query_have_different_files()
     {
         var path = APICache.inst.Url2LocalPath(Url);
-        APICache.ResetForTests();
+        bed.Restart();
 
         Assert.Equal(path, APICache.inst.Url2LocalPath(Url));
         Assert.Equal(Path.Combine(bed.DataDir, "RRFC", APICache.Md5Sum(Url) + ".bmp"), path);
@@ -46,7 +40,7 @@ public sealed class APICacheTests : IDisposable
         Assert.False(APICache.inst.HasKey(Url));
         APICache.inst.SetString(Url, "{\"old\":true, \"padding\":\"a longer first answer\"}");
         APICache.inst.SetString(Url, "{\"id\":\"猫\"}");
-        APICache.ResetForTests();
+        bed.Restart();
 
         Assert.True(APICache.inst.HasKey(Url));
         Assert.Equal("{\"id\":\"猫\"}", APICache.inst.GetString(Url));

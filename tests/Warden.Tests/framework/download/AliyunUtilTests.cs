@@ -15,12 +15,7 @@ public sealed class AliyunUtilTests : IDisposable
 
     public AliyunUtilTests() => Configure(Root);
 
-    public void Dispose()
-    {
-        GameSettings.Use(null);
-        AliyunUtil.ResetForTests();
-        GlobalDef.useAliyun = false;
-    }
+    public void Dispose() => ProcessState.ResetAll();
 
     private static void Configure(string root, string? key = Key, string? secret = Secret)
     {
@@ -28,7 +23,6 @@ public sealed class AliyunUtilTests : IDisposable
         if (key != null) env["YARD_WARDEN_GATEWAY_KEY"] = key;
         if (secret != null) env["YARD_WARDEN_GATEWAY_SECRET"] = secret;
         GameSettings.Use(GameSettings.FromJson($$"""{ "gateway": { "apiRoot": "{{root}}" } }""", env.GetValueOrDefault));
-        AliyunUtil.ResetForTests();
     }
 
     // Worked examples made once by make_gateway_signatures.py (Python's hmac; one also checked with

@@ -16,13 +16,7 @@ public sealed class JigsawAssetUtilTests : IDisposable
 
     private readonly SpineTestBed bed = new();
 
-    public void Dispose()
-    {
-        AsyncABLoader.ResetForTests();
-        UIABandleProxy.ResetForTests();
-        JojoSishimi.Uninstall();
-        bed.Dispose();
-    }
+    public void Dispose() => bed.Dispose();
 
     private string Streaming(string relative, byte[] content)
     {

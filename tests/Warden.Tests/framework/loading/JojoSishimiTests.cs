@@ -24,11 +24,7 @@ public sealed class JojoSishimiTests : IDisposable
 
     private readonly SpineTestBed bed = new();
 
-    public void Dispose()
-    {
-        JojoSishimi.Uninstall();
-        bed.Dispose();
-    }
+    public void Dispose() => bed.Dispose();
 
     private static byte[] Enciphered(string base64) => [.. Encoding.UTF8.GetBytes(Marker), .. Convert.FromBase64String(base64)];
 

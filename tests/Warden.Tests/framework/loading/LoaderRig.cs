@@ -11,7 +11,7 @@ public sealed class LoaderRig : IDisposable
 {
     public LoaderRig(double timeoutSeconds = 5, int maxRedirects = 3, long maxBytes = 1 << 20)
     {
-        Queue = LoaderCluster.ResetForTests(new HttpFetcher(TimeSpan.FromSeconds(timeoutSeconds), maxRedirects, maxBytes));
+        Queue = LoaderCluster.UseForTests(new HttpFetcher(TimeSpan.FromSeconds(timeoutSeconds), maxRedirects, maxBytes));
         Ticker = new GameObject("PreloadInit").AddComponent<QueueDrain>();
         LoaderCluster.Init(Ticker, null, null);
     }
@@ -38,7 +38,6 @@ public sealed class LoaderRig : IDisposable
 
     public void Dispose()
     {
-        LoaderCluster.ResetForTests();
         Server.Dispose();
         Bed.Dispose();
     }

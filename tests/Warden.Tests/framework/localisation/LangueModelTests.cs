@@ -68,7 +68,7 @@ public sealed class LangueModelTests : IDisposable
     {
         foreach (var code in LangueCode.all)
         {
-            LangueModel.ResetForTests();
+            bed.Restart();
             LangueModel.chosenLangue = code;
             LangueModel.inst.Init();
             Assert.True(LangueModel.inst.codeTextCount > 0, code);

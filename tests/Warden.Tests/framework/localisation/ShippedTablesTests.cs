@@ -6,6 +6,7 @@ using System.Xml;
 using Warden.Framework.Localisation;
 using Warden.Platform.Toolkit;
 using Warden.Tests.Support;
+using Warden.Platform;
 
 namespace Warden.Tests.Framework.Localisation;
 
@@ -75,7 +76,7 @@ public sealed partial class ShippedTablesTests : IDisposable
     /// <summary>The source texts of the accessors that have one, read before any table is loaded.</summary>
     private static IEnumerable<string> GameTextSources()
     {
-        LangueModel.ResetForTests();
+        ProcessState.ResetAll();
         foreach (var property in typeof(GameText).GetProperties(BindingFlags.Public | BindingFlags.Static))
         {
             var source = (string)property.GetValue(null)!;

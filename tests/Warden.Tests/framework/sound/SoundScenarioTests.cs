@@ -19,21 +19,12 @@ public sealed class SoundScenarioTests : IDisposable
     private const string Click = "button_click";
 
     private readonly RecordingAudioBackend audio = new();
-    private readonly IAudioBackend previousAudio = Audio.Backend;
     private readonly StartupRig app;
 
-    public SoundScenarioTests()
-    {
-        Audio.Backend = audio;
-        app = new StartupRig();
-    }
+    // The recorder goes in after the bed's reset and before the boot, which starts the music.
+    public SoundScenarioTests() => app = new StartupRig(_ => Audio.Backend = audio);
 
-    public void Dispose()
-    {
-        app.Dispose();
-        Input.Reset();
-        Audio.Backend = previousAudio;
-    }
+    public void Dispose() => app.Dispose();
 
     [Fact]
     public void A_tap_clicks_a_sale_rings_the_music_loops_and_a_mute_survives_a_restart()

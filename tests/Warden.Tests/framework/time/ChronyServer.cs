@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Warden.Platform.Tests;
 
 namespace Warden.Tests.Framework.Timing;
 
@@ -13,24 +14,23 @@ public sealed class ChronyServer : IDisposable
 {
     private static readonly string[] Binaries = ["/usr/sbin/chronyd", "/usr/bin/chronyd"];
 
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "warden-chrony-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDir folder = new();
     private readonly Process process;
 
     public ChronyServer()
     {
         var binary = Binaries.FirstOrDefault(File.Exists)
             ?? throw new InvalidOperationException("chronyd is not installed: apt-get install chrony (.ci/run does this)");
-        Directory.CreateDirectory(dir);
         Port = FreeUdpPort();
-        var config = Path.Combine(dir, "chrony.conf");
+        var config = folder.File("chrony.conf");
         File.WriteAllText(config, string.Join('\n',
             $"port {Port}",
             "bindaddress 127.0.0.1",
             "allow 127.0.0.1",
             "local stratum 8",
             "cmdport 0",
-            $"pidfile {Path.Combine(dir, "chronyd.pid")}",
-            $"driftfile {Path.Combine(dir, "drift")}",
+            $"pidfile {folder.File("chronyd.pid")}",
+            $"driftfile {folder.File("drift")}",
             ""));
         var start = new ProcessStartInfo(binary)
         {
@@ -61,7 +61,7 @@ public sealed class ChronyServer : IDisposable
         finally
         {
             process.Dispose();
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            folder.Dispose();
         }
     }
 

@@ -11,36 +11,30 @@ public sealed class DailyResetTests : IDisposable
     // The device sits at UTC+8, so its calendar day turns at 16:00 UTC.
     private static readonly TimeZoneInfo Zone = TimeZoneInfo.CreateCustomTimeZone("test+8", TimeSpan.FromHours(8), "test+8", "test+8");
     private static readonly DateTimeOffset FirstStart = new(2024, 3, 10, 9, 0, 0, TimeSpan.Zero); // 17:00 local
+    private static readonly JsonSerializerOptions WithFields = new() { IncludeFields = true };
 
     private readonly SpineTestBed bed = new();
-    private readonly Func<DateTimeOffset> deviceClock = TimeTool.deviceUtcNow;
-    private readonly TimeZoneInfo deviceZone = TimeTool.deviceZone;
 
-    public DailyResetTests()
-    {
-        TimeTool.deviceZone = Zone;
-        StartAt(FirstStart);
-    }
+    public DailyResetTests() => StartAt(FirstStart);
 
-    public void Dispose()
-    {
-        TimeTool.deviceUtcNow = deviceClock;
-        TimeTool.deviceZone = deviceZone;
-        bed.Dispose();
-    }
+    public void Dispose() => bed.Dispose();
 
     private static DailyResetModel Model => DailyResetModel.inst;
 
     /// <summary>A process start at <paramref name="now"/>: a fresh model loads the record.</summary>
     private void StartAt(DateTimeOffset now)
     {
-        DailyResetModel.ResetForTests();
-        TimeUtils.ClearCache();
-        TimeTool.deviceUtcNow = () => now;
+        StartProcess(now);
         Model.DailyInitData();
     }
 
-    private static readonly JsonSerializerOptions WithFields = new() { IncludeFields = true };
+    // A new process on the same data folder, on a device clock at now in the test's time zone.
+    private void StartProcess(DateTimeOffset now)
+    {
+        bed.Restart();
+        TimeTool.deviceZone = Zone;
+        TimeTool.deviceUtcNow = () => now;
+    }
 
     private static DailyData Saved() => JsonSerializer.Deserialize<DailyData>(PlayerPrefs.GetString("daily_reset"), WithFields)!;
 
@@ -118,7 +112,7 @@ public sealed class DailyResetTests : IDisposable
     [Fact]
     public void Without_a_loaded_record_the_counters_read_their_defaults_and_changes_are_ignored()
     {
-        DailyResetModel.ResetForTests();
+        bed.Restart();
         PlayerPrefs.DeleteAll();
 
         Model.OnJoinGameOnce();
@@ -131,10 +125,8 @@ public sealed class DailyResetTests : IDisposable
     [Fact]
     public void The_start_up_component_runs_the_daily_check_and_records_the_install_time_from_the_same_clock()
     {
+        StartProcess(FirstStart.AddDays(1));
         PlayerPrefs.DeleteAll();
-        DailyResetModel.ResetForTests();
-        TimeTool.deviceUtcNow = () => FirstStart.AddDays(1);
-        TimeUtils.ClearCache();
 
         new GameObject("GameInit").AddComponent<GameInit>();
         bed.Step();

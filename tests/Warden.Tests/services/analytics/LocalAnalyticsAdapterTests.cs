@@ -1,22 +1,26 @@
 using System.Text.Json;
 using Warden.Platform;
 using Warden.Services.Analytics;
+using Warden.Platform.Tests;
 
 namespace Warden.Tests.Services.Analytics;
 
 public sealed class LocalAnalyticsAdapterTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "warden-analytics-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDir dir = new();
     private readonly MemoryLogSink logs = new();
     private DateTime now = new(2025, 3, 9, 23, 59, 59, 500, DateTimeKind.Utc);
     private double gameTime = 12.3456;
 
     public LocalAnalyticsAdapterTests() => Log.AddSink(logs);
 
+    // Not made yet: the adapter makes its own folder.
+    private string folder => dir.File("analytics");
+
     public void Dispose()
     {
         Log.RemoveSink(logs);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        dir.Dispose();
     }
 
     [Fact]

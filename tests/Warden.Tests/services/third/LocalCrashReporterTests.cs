@@ -1,18 +1,19 @@
 using System.Text.Json;
 using Warden.Platform;
 using Warden.Services.Third;
+using Warden.Platform.Tests;
 
 namespace Warden.Tests.Services.Third;
 
 public sealed class LocalCrashReporterTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "warden-crashes-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDir dir = new();
     private DateTime now = new(2025, 3, 9, 10, 0, 0, DateTimeKind.Utc);
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
+    // Not made yet: the reporter makes its own folder.
+    private string folder => dir.File("crashes");
+
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void A_run_writes_a_bounded_number_of_records_and_the_folder_keeps_the_newest()

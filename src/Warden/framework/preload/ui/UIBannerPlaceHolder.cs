@@ -1,5 +1,6 @@
 using Warden.Framework.Windows;
 using Warden.Game.UI;
+using Warden.Platform;
 using Warden.Platform.Toolkit;
 
 namespace UI.Preload;
@@ -22,8 +23,10 @@ public sealed class UIBannerPlaceHolder : GComponent
     /// <summary>Whether the banner space is taken.</summary>
     public bool isShowUp;
 
+    private static readonly SingleInstance<UIBannerPlaceHolder> _inst = new();
+
     /// <summary>The placeholder on stage, if any.</summary>
-    public static UIBannerPlaceHolder? inst { get; private set; }
+    public static UIBannerPlaceHolder? inst => _inst.Value;
 
     public override void ConstructFromXML(ComponentData xml)
     {
@@ -37,7 +40,7 @@ public sealed class UIBannerPlaceHolder : GComponent
     {
         base.ConstructFromResource();
         gpHolder.AddRelation(this, RelationType.Size);
-        inst = this;
+        _inst.Set(this);
     }
 
     /// <summary>
@@ -73,7 +76,7 @@ public sealed class UIBannerPlaceHolder : GComponent
     public override void Dispose()
     {
         if (isDisposed) return;
-        if (ReferenceEquals(inst, this)) inst = null;
+        _inst.Release(this);
         base.Dispose();
     }
 }

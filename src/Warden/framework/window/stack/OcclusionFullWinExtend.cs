@@ -1,3 +1,5 @@
+using Warden.Platform;
+
 namespace Warden.Framework.Windows;
 
 /// <summary>
@@ -12,6 +14,8 @@ public class OcclusionFullWinExtend : WindowExtend, IOcclusionFullWin, IAdaptFul
     /// <summary>Height, in UI units, that adapting full-screen windows leave free for the banner.</summary>
     public static float FixBottomHeight;
 #pragma warning restore CA2211
+
+    static OcclusionFullWinExtend() => ProcessState.Register(typeof(OcclusionFullWinExtend), () => FixBottomHeight = 0f);
 
     protected bool _isClosing;
 

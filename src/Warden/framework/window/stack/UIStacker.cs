@@ -1,5 +1,6 @@
 using Warden.Debugging;
 using Warden.Platform.Toolkit;
+using Warden.Platform;
 
 namespace Warden.Framework.Windows;
 
@@ -15,6 +16,8 @@ public static class UIStacker
     private static UI_STATE _curState = UI_STATE.NONE;
     private static string _CurActiveState = "";
     private static Dictionary<WindowId, int> _dictWinPriority = new();
+
+    static UIStacker() => ProcessState.Register(typeof(UIStacker), Reset);
 
     public static bool InGameUI => _curState == UI_STATE.GAME;
 
@@ -112,8 +115,7 @@ public static class UIStacker
         return true;
     }
 
-    /// <summary>Back to the start-up state (tests start each case clean).</summary>
-    internal static void Reset()
+    private static void Reset()
     {
         _curState = UI_STATE.NONE;
         _CurActiveState = "";

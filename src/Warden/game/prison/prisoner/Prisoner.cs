@@ -113,6 +113,8 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
     /// <summary>Dressed criminals in the warden's chain.</summary>
     internal static int dressedFollowerCount;
 
+    static Prisoner() => ProcessState.Register(typeof(Prisoner), () => followerCount = dressedFollowerCount = 0);
+
     private Vector3 _wayPoint;
     private float _originalSpeed;
 

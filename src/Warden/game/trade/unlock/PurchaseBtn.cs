@@ -87,6 +87,8 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
     /// <summary>The trade order number at the last unlock; the unlock report counts the orders since.</summary>
     internal static int currentOrder;
 
+    static PurchaseBtn() => ProcessState.Register(typeof(PurchaseBtn), ResetStatics);
+
     // ---- runtime state ----
 
     private Text? _priceText;
@@ -453,8 +455,7 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Back to a fresh process: charging allowed and no order counted; for tests.</summary>
-    internal static void ResetForTests()
+    private static void ResetStatics()
     {
         _canPurchase = true;
         currentOrder = 0;

@@ -30,7 +30,9 @@ public static class GuideSaveFile
     private static readonly UTF8Encoding utf8NoBom = new(false);
 
     /// <summary>The clock of the damaged file's stamp; tests fix it.</summary>
-    internal static Func<DateTime> utcNow = () => DateTime.UtcNow;
+    internal static Func<DateTime> utcNow = DeviceUtcNow;
+
+    static GuideSaveFile() => ProcessState.Register(typeof(GuideSaveFile), Reset);
 
     private static string? pathFolder;
     private static string cachedPath = "";
@@ -164,9 +166,12 @@ public static class GuideSaveFile
         return save;
     }
 
-    /// <summary>Forgets what the file holds and that writes failed; for tests.</summary>
-    internal static void ResetForTests()
+    private static DateTime DeviceUtcNow() => DateTime.UtcNow;
+
+    // A new run knows nothing of the file yet, and no write has failed.
+    private static void Reset()
     {
+        utcNow = DeviceUtcNow;
         knownPath = null;
         isFailing = false;
     }
