@@ -13,6 +13,11 @@ public static class AtomicFile
 {
     public const string TEMPORARY_SUFFIX = ".tmp";
 
+    /// <summary>What a damaged file's name gets before its UTC stamp when it is moved aside.</summary>
+    public const string DAMAGED_SUFFIX = ".damaged-";
+
+    private const string STAMP_FORMAT = "yyyyMMdd'T'HHmmss'Z'";
+
     /// <summary>Throws the <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> of a failed write; the old file then stays.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
@@ -37,12 +42,12 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Renames <paramref name="path"/> to itself + ".damaged-" + a UTC stamp (a counter follows when
+    /// Renames <paramref name="path"/> to itself + <see cref="DAMAGED_SUFFIX"/> + a UTC stamp (a counter follows when
     /// that name is taken). Returns the new path, or null when the file could not be moved.
     /// </summary>
     public static string? MoveAside(string path, DateTime utcNow)
     {
-        var stamped = path + ".damaged-" + utcNow.ToUniversalTime().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var stamped = path + DAMAGED_SUFFIX + utcNow.ToUniversalTime().ToString(STAMP_FORMAT, CultureInfo.InvariantCulture);
         var kept = stamped;
         for (var n = 2; File.Exists(kept); n++) kept = stamped + "-" + n.ToString(CultureInfo.InvariantCulture);
         try

@@ -20,12 +20,10 @@ public static class GuideSaveFile
     public const string FILE_NAME = "guideSaveData.json";
 
     /// <summary>What a damaged file's name gets before its UTC stamp when it is moved aside.</summary>
-    public const string DAMAGED_SUFFIX = ".damaged-";
+    public const string DAMAGED_SUFFIX = AtomicFile.DAMAGED_SUFFIX;
 
     /// <summary>The most that is read: twenty times the longest record, so a huge file never fills memory.</summary>
     public const int MAX_BYTES = 1024;
-
-    private const string STAMP_FORMAT = "yyyyMMdd'T'HHmmss'Z'";
 
     private static readonly UTF8Encoding utf8NoBom = new(false);
 
@@ -193,24 +191,6 @@ public static class GuideSaveFile
         knownShow = save.isGuideShow;
     }
 
-    /// <summary>
-    /// Moves the damaged file to the same name with <see cref="DAMAGED_SUFFIX"/> and a UTC stamp (a
-    /// number follows when that name is taken). Returns the new path, or null when it could not be moved.
-    /// </summary>
-    private static string? KeepDamaged(string file)
-    {
-        var stamped = file + DAMAGED_SUFFIX + utcNow().ToUniversalTime().ToString(STAMP_FORMAT, CultureInfo.InvariantCulture);
-        var kept = stamped;
-        for (var n = 2; File.Exists(kept); n++) kept = stamped + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(file, kept);
-            return kept;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"@GuideSaveFile could not move '{file}' aside: {e.Message}");
-            return null;
-        }
-    }
+    /// <summary>Moves the damaged file aside under a stamped name; returns the new path, or null when it could not be moved.</summary>
+    private static string? KeepDamaged(string file) => AtomicFile.MoveAside(file, utcNow());
 }
