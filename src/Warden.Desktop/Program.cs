@@ -1,3 +1,4 @@
+using Warden.Debugging;
 using Warden.Desktop;
 using Warden.Platform;
 
@@ -22,6 +23,8 @@ try
     Directory.CreateDirectory(options.DataDir);
     file = new FileLogSink(Path.Combine(options.DataDir, "logs"), DateTime.UtcNow);
     Log.AddSink(file);
+    // The framework's tagged lines are for the record, not the console.
+    CLog.logFile = file;
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
@@ -41,6 +44,7 @@ finally
 {
     if (file != null)
     {
+        CLog.logFile = null;
         Log.RemoveSink(file);
         file.Dispose();
     }

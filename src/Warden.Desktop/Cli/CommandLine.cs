@@ -7,7 +7,7 @@ namespace Warden.Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay [guide]] [--ntp HOST[:PORT]]";
+        "usage: Warden.Desktop [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--screenshot FILE.png] [--autoplay [guide]] [--no-ads] [--ntp HOST[:PORT]]";
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -25,6 +25,7 @@ public static class CommandLine
                     if (guide) i++;
                     options = options with { Autoplay = true, AutoplayGuide = guide };
                     break;
+                case "--no-ads": options = options with { NoAds = true }; break;
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return null;

@@ -23,6 +23,9 @@ public sealed record HostOptions
     /// <summary>The bot knows only what the tutorial shows (<c>--autoplay guide</c>).</summary>
     public bool AutoplayGuide { get; init; }
 
+    /// <summary>No ad ever fills and no banner space is taken.</summary>
+    public bool NoAds { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>The network-time server given with --ntp; it turns network time on.</summary>

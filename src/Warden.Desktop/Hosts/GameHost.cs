@@ -18,6 +18,7 @@ public static class GameHost
             SeedGiven = options.Seed.HasValue,
             Headless = options.Headless,
             NtpServer = options.Ntp,
+            NoAds = options.NoAds,
         });
     }
 

@@ -20,11 +20,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
+    /// <summary>Safe from any thread: the tagged logger writes here besides the platform log.</summary>
     public void Write(LogLevel level, string message)
     {
         var stamp = DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        writer.WriteLine($"{stamp} {level,-7} {message}");
+        lock (writer) writer.WriteLine($"{stamp} {level,-7} {message}");
     }
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        lock (writer) writer.Dispose();
+    }
 }

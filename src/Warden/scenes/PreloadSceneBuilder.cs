@@ -2,6 +2,7 @@ using Warden.Framework.Preload;
 using Warden.Framework.Timing;
 using Warden.Game.Core;
 using Warden.Platform;
+using Warden.Services.Ads;
 
 namespace Warden.Scenes;
 
@@ -24,5 +25,6 @@ public static class PreloadSceneBuilder
         startup.AddComponent<Core>();
         startup.AddComponent<KelMainThreadDispatcher>();
         startup.AddComponent<PreloadInit>();
+        startup.AddComponent<AdAgent>();
     }
 }

@@ -7,6 +7,7 @@ using Warden.Framework.Windows;
 using Warden.Game.Core;
 using Warden.Platform;
 using Warden.Platform.Toolkit;
+using Warden.Services.Ads;
 using Warden.Services.Analytics;
 
 namespace Warden.Tests.Support;
@@ -93,6 +94,8 @@ public sealed class SpineTestBed : IDisposable
         MainThreadDispatcher.Clear();
         AnalysticsUtil.ResetForTests();
         AnalysticsCacher.ResetForTests();
+        AdLabor.ResetForTests();
+        ADTrader.inst.layer = null;
         GameModel.ResetForTests();
         TimeManager.ResetForTests();
         TimeUtils.ClearCache();

@@ -1,9 +1,11 @@
 using System.Reflection;
+using UI.Ads;
 using UI.Gaming;
 using UI.Preload;
 using Warden.Framework.Preload;
 using Warden.Game.UI;
 using Warden.Platform;
+using Warden.Services.Ads;
 
 namespace Warden.Framework.Windows;
 
@@ -19,8 +21,8 @@ public static class WinTool
     private static bool _isRegistered;
 
     /// <summary>
-    /// Fills the registry once per process: the banner root and preload windows of "Preload", then the
-    /// HUD of "Gaming".
+    /// Fills the registry once per process: the banner root and preload windows of "Preload", the HUD
+    /// of "Gaming", then the full-screen house ad of "Ads".
     /// </summary>
     public static void RegisterWindows()
     {
@@ -31,6 +33,8 @@ public static class WinTool
              new Window((int)WindowId.PRELOAD, typeof(UIPreloadFrame), typeof(PreloadWindow), false)]);
         InitWindowPackage(typeof(GamingBinder), "Gaming",
             [new Window((int)WindowId.GAMING, typeof(UIGamingFrame), typeof(GamingWindow), false)]);
+        InitWindowPackage(typeof(AdsBinder), AdsBinder.PACKAGE,
+            [new Window((int)WindowId.HOUSE_AD, typeof(UIHouseAdFrame), typeof(HouseAdWindow), false)]);
     }
 
     /// <summary>Runs the binder's static BindAll, then registers every window of the list in order.</summary>
