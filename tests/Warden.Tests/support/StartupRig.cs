@@ -6,11 +6,12 @@ namespace Warden.Tests.Support;
 
 /// <summary>
 /// The app booted as the hosts boot it, from the first scene, on a hand-driven clock with frames of
-/// 1/60 s, a fresh data folder and a 540 × 960 screen. Nothing has run until the test steps a frame.
+/// 1/60 s, a fresh data folder and a 540 × 960 screen, with ads on unless the rig is made with none.
+/// Nothing has run until the test steps a frame.
 /// </summary>
 public sealed class StartupRig : IDisposable
 {
-    public StartupRig(Action? beforeBoot = null)
+    public StartupRig(Action? beforeBoot = null, bool noAds = false)
     {
         Screen.SetSize(540, 960);
         PlayerPrefs.Close();
@@ -22,6 +23,7 @@ public sealed class StartupRig : IDisposable
             StreamingDir = Path.Combine(Bed.DataDir, "streaming"),
             Seed = 7,
             Headless = true,
+            NoAds = noAds,
         });
     }
 
