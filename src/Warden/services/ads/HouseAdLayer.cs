@@ -30,6 +30,8 @@ public sealed class HouseAdLayer : IAdSceneLayer
     private double now;
     private double readyAt = double.PositiveInfinity;
     private UIHouseBanner? banner;
+    private string? gameName;
+    private int gameNameOf;
 
     public HouseAdLayer(Random random)
     {
@@ -234,7 +236,18 @@ public sealed class HouseAdLayer : IAdSceneLayer
     private void Report(string evt, HouseAdScene scene, string reason, double loadSec = -1)
     {
         if (hooks.reportAdEvent is not { } report) return;
-        var game = (hooks.lastGameName?.Invoke() ?? 0).ToString(CultureInfo.InvariantCulture);
-        report(evt, SOURCE, scene.name, reason, game, CountToday(scene), scene.cfg.dailyCap, scene.name, loadSec, 0, "", (int)scene.cfg.kind, 0);
+        report(evt, SOURCE, scene.name, reason, GameName(), CountToday(scene), scene.cfg.dailyCap, scene.name, loadSec, 0, "", (int)scene.cfg.kind, 0);
+    }
+
+    // The stage changes seldom; its text is made again only when it does.
+    private string GameName()
+    {
+        var game = hooks.lastGameName?.Invoke() ?? 0;
+        if (game != gameNameOf || gameName == null)
+        {
+            gameNameOf = game;
+            gameName = game.ToString(CultureInfo.InvariantCulture);
+        }
+        return gameName;
     }
 }
