@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 using Warden.Platform;
 
 namespace Warden.Bench;
 
 /// <summary>
 /// Times the preference store on a real file in a temp folder: one committed SetInt (the
-/// write-through style), a 60-key batch shaped like a whole game save (the budget is 1 ms), and
-/// opening a store that holds those keys. Usage: prefs [iterations] (default 500).
+/// write-through style), a 60-key batch shaped like a whole game save, and opening a store that
+/// holds those keys. Then the game's own save in a 30-minute yard (<see cref="YardSaveBench"/>).
+/// Usage: prefs [iterations] (default 500).
 /// </summary>
 public static class PrefsBench
 {
@@ -26,12 +28,13 @@ public static class PrefsBench
         {
             Directory.Delete(dir, recursive: true);
         }
+        YardSaveBench.Run();
     }
 
     private static void Measure(string dir, int iterations)
     {
         var keys = SaveKeyNames();
-        double[] single, save, open;
+        double[] single, save, open, locked;
         using (var store = new PreferenceStore(dir))
         {
             // Warm up the JIT, the prepared statements and the file.
@@ -40,6 +43,7 @@ public static class PrefsBench
 
             single = Repeat(iterations, i => store.SetInt("moneyCount", i));
             save = Repeat(iterations, i => WriteSave(store, keys, i));
+            locked = UnderForeignLock(store, dir, iterations);
         }
         open = Repeat(Math.Max(20, iterations / 10), _ => new PreferenceStore(dir).Dispose());
 
@@ -47,10 +51,23 @@ public static class PrefsBench
         Report("SetInt, committed", single);
         Report($"save of {SaveKeys} keys in one batch", save);
         Report($"open with {SaveKeys + 1} keys", open);
+        Report("SetInt under another's write lock", locked);
+        Console.WriteLine($"  slowest write under the lock: {locked.Max():F1} us (it waits {PreferenceStore.BusyTimeoutMilliseconds} ms once a second at most)");
         var p95 = Percentile(save, 0.95);
         Console.WriteLine(p95 < SaveBudgetMicroseconds
             ? $"whole save p95 {p95:F1} us is within the {SaveBudgetMicroseconds:F0} us budget"
             : $"whole save p95 {p95:F1} us is OVER the {SaveBudgetMicroseconds:F0} us budget");
+    }
+
+    /// <summary>Writes while a second connection holds the file's write lock, as another process would.</summary>
+    private static double[] UnderForeignLock(PreferenceStore store, string dir, int iterations)
+    {
+        using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(dir, PreferenceStore.FileName), Pooling = false }.ToString());
+        other.Open();
+        using var transaction = other.BeginTransaction(deferred: false);
+        var samples = Repeat(iterations, i => store.SetInt("moneyCount", -i));
+        transaction.Rollback();
+        return samples;
     }
 
     /// <summary>Keys like a real save: counters and levels (int), upgrades and timers (float), order kinds (string).</summary>
@@ -85,7 +102,7 @@ public static class PrefsBench
     }
 
     /// <summary>Runs the action the given number of times and returns each run's duration in microseconds.</summary>
-    private static double[] Repeat(int count, Action<int> action)
+    internal static double[] Repeat(int count, Action<int> action)
     {
         var samples = new double[count];
         for (var i = 0; i < count; i++)
@@ -97,10 +114,10 @@ public static class PrefsBench
         return samples;
     }
 
-    private static void Report(string what, double[] samples) =>
+    internal static void Report(string what, double[] samples) =>
         Console.WriteLine($"  {what,-36} median {Percentile(samples, 0.5),8:F1} us   p95 {Percentile(samples, 0.95),8:F1} us");
 
-    private static double Percentile(double[] samples, double fraction)
+    internal static double Percentile(double[] samples, double fraction)
     {
         var sorted = (double[])samples.Clone();
         Array.Sort(sorted);

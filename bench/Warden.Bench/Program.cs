@@ -11,8 +11,11 @@ switch (name)
     case "anim": AnimBench.Run(rest); break;
     case "scene": SceneGraphBench.Run(rest); break;
     case "chain": ChainBench.Run(rest); break;
+    case "soak": SoakBench.Run(rest); break;
+    case "window": WindowBench.Run(rest); break;
+    case "window-yard": WindowBench.RunYard(rest); break;
     default:
-        Console.Error.WriteLine("usage: Warden.Bench prefs|tweens|agents|anim|scene|chain");
+        Console.Error.WriteLine("usage: Warden.Bench prefs|tweens|agents|anim|scene|chain|soak HOURS|window SECONDS [--msaa]");
         return 2;
 }
 return 0;

@@ -28,4 +28,19 @@ public sealed class GameOptions
 
     /// <summary>The one network-time server to ask (--ntp); network time is then on whatever the settings say.</summary>
     public NtpServer? NtpServer { get; init; }
+
+    /// <summary>The local outside services report a failed start.</summary>
+    public bool ServicesFail { get; init; }
+
+    /// <summary>The deferred deep link the app is opened with; null when none.</summary>
+    public string? DeepLink { get; init; }
+
+    /// <summary>The install referrer as a query ("utm_source=…"); null when none.</summary>
+    public string? Referrer { get; init; }
+
+    /// <summary>A designer's run: the designer controls and the debug console are on screen.</summary>
+    public bool Dev { get; init; }
+
+    /// <summary>The language code to play in (--lang); null takes the system language.</summary>
+    public string? Langue { get; init; }
 }

@@ -89,8 +89,38 @@ public sealed class GameAppTests : IDisposable
         Assert.Equal(installed, PlayerPrefs.GetString("installation_utc"));
     }
 
-    private void Boot() => GameApp.Boot(bed.Engine, new GameOptions
+    // The designer controls (more money, more criminals, speed, clear data) are not for players.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_designer_controls_are_in_the_yard_only_when_the_run_asks_for_them(bool dev)
     {
+        Boot(dev);
+        bed.Step(2);
+
+        Assert.Equal(dev, GameObject.Find(DesignerControlsBuilder.CanvasName) != null);
+        Assert.Equal(dev, GameManager.Instance.visibleToggle != null);
+        Assert.Equal(dev ? DesignerControlsBuilder.Controls.Count : 0, GameManager.Instance.lstEditorBtn.Count);
+    }
+
+    [Fact]
+    public void Quit_is_asked_of_the_host_and_forgotten_by_the_next_boot()
+    {
+        Boot();
+        GameApp.RequestQuit();
+        Assert.True(GameApp.quitRequested);
+        GameApp.Shutdown();
+
+        bed.Restart();
+        PlayerPrefs.Close();
+        Boot();
+
+        Assert.False(GameApp.quitRequested);
+    }
+
+    private void Boot(bool dev = false) => GameApp.Boot(bed.Engine, new GameOptions
+    {
+        Dev = dev,
         DataDir = bed.DataDir,
         ResourcesDir = Path.Combine(AppContext.BaseDirectory, "Resources"),
         StreamingDir = Path.Combine(bed.DataDir, "streaming"),

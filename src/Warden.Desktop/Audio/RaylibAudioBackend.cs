@@ -20,7 +20,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
-        if (!ready) Log.Warning("No audio device: the game runs silent.");
+        if (!ready) Log.Notice("No audio device: the game runs silent.");
     }
 
     public int Play(in AudioPlayRequest request)

@@ -18,6 +18,11 @@ public static class GameHost
             SeedGiven = options.Seed.HasValue,
             Headless = options.Headless,
             NtpServer = options.Ntp,
+            ServicesFail = options.ServicesFail,
+            DeepLink = options.DeepLink,
+            Referrer = options.Referrer,
+            Dev = options.Dev,
+            Langue = options.Langue,
             NoAds = options.NoAds,
         });
     }

@@ -1,54 +1,42 @@
+using Warden.Debugging.Autoplay;
+using Warden.Desktop.Report;
 using Warden.Platform;
 
 namespace Warden.Desktop;
 
 /// <summary>
-/// Runs the engine loop with no window or audio on a fixed 1/60 s frame clock, as fast as the machine
-/// allows: game seconds, not wall seconds.
+/// The host with no window or audio: the shared loop on a fixed 1/60 s frame clock that runs as fast
+/// as the machine allows, so its seconds are game seconds, not wall seconds.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IHostDevice
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
     private readonly HostOptions options;
-    private volatile bool stopRequested;
+    private readonly ManualTimeSource frames = new();
 
     public HeadlessHost(HostOptions options) => this.options = options;
 
+    public IRealTimeSource clock => frames;
+
+    public bool closeRequested => false;
+
     public int Run()
     {
-        var clock = new ManualTimeSource();
-        var engine = new Engine(clock);
         // Silent, and bounded so a bot can play for hours.
         Audio.Backend = new RecordingAudioBackend(historyLimit: 4096);
-        Console.CancelKeyPress += OnCancel;
-        try
-        {
-            GameHost.Boot(engine, options);
-            var bot = GameHost.Bot(options);
-            var frames = options.Seconds is { } s ? (long)Math.Round(s / FrameSeconds) : long.MaxValue;
-            for (long i = 0; i < frames && !stopRequested; i++)
-            {
-                clock.Advance(FrameSeconds);
-                // No device here: each frame's input is whatever the bot's finger does, or nothing.
-                Input.BeginFrame();
-                bot?.Step();
-                engine.Tick();
-            }
-            Log.Info($"Headless run ended after {engine.Clock.time:0.0} game seconds.");
-            if (bot != null) Log.Info(bot.Summary(engine.Clock.time));
-        }
-        finally
-        {
-            Console.CancelKeyPress -= OnCancel;
-            GameHost.Shutdown();
-        }
+        new HostLoop(this, options).Run(new Engine(frames));
         return 0;
     }
 
-    private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+    // No device here: each frame's input is whatever the bot's finger does, or nothing.
+    public void BeginFrame()
     {
-        e.Cancel = true;
-        stopRequested = true;
+        frames.Advance(FrameSeconds);
+        Input.BeginFrame();
+    }
+
+    public void Present(Engine engine, bool lastFrame)
+    {
     }
 }

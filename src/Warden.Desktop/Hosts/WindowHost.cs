@@ -6,94 +6,141 @@ using Warden.Platform;
 namespace Warden.Desktop;
 
 /// <summary>
-/// The Raylib window: a portrait, resizable window that ticks the engine on real time and draws
-/// the 3D scene with a 2D overlay on top. Escape is the game's back key, not a quit key.
+/// The Raylib window: a portrait, resizable window that runs the shared loop on real time and draws
+/// the 3D scene with a 2D overlay on top. Escape is the game's back key, not a quit key; closing the
+/// window ends the run like Quit does.
 /// </summary>
-public sealed class WindowHost
+public sealed class WindowHost : IHostDevice
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
     private readonly HostOptions options;
+    private readonly StopwatchTimeSource wall = new();
+    private SceneRenderer renderer = null!;
+    private CanvasRenderer canvasRenderer = null!;
+    private ToolkitRenderer toolkitRenderer = null!;
+    private GuiRenderer guiRenderer = null!;
+    private StatsOverlay overlay = null!;
+    private readonly FramePacer pacer = new();
+    private bool presentedOnce;
+    private bool screenshotFailed;
 
     public WindowHost(HostOptions options) => this.options = options;
 
+    /// <summary>Frame timings and draw counts, for the F1 overlay and the window benchmark.</summary>
+    public FrameStats Stats { get; } = new();
+
+    public IRealTimeSource clock => wall;
+
+    public bool closeRequested => Raylib.WindowShouldClose();
+
+    /// <summary>0, or 1 when the screenshot asked for could not be written.</summary>
     public int Run()
     {
+        NativeLogs.Route();
+        DriverSettings.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Yard Warden");
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var engine = new Engine();
-        var renderer = new SceneRenderer();
+        renderer = new SceneRenderer();
         // One set of font atlases and pictures serves both kinds of UI.
         var fonts = new CanvasFonts(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
         var uiTextures = new UiTextures();
-        var canvasRenderer = new CanvasRenderer(fonts, uiTextures);
-        var toolkitRenderer = new ToolkitRenderer(fonts, uiTextures);
+        canvasRenderer = new CanvasRenderer(fonts, uiTextures);
+        toolkitRenderer = new ToolkitRenderer(fonts, uiTextures);
+        guiRenderer = new GuiRenderer(fonts, Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
+        var engine = new Engine(wall);
+        engine.Gui.font = guiRenderer.font;
+        GraphicsFacts.Read();
         var audio = new RaylibAudioBackend();
         Audio.Backend = audio;
-        var overlay = new StatsOverlay();
-        var wall = Stopwatch.StartNew();
+        overlay = new StatsOverlay();
+        // Raylib's own limiter is off: the pacer waits after the swap, so the swap alone is timed.
+        Raylib.SetTargetFPS(0);
         try
         {
-            GameHost.Boot(engine, options);
-            var bot = GameHost.Bot(options);
-            var appliedFrameRate = -1;
-            var firstFrame = true;
-            while (!Raylib.WindowShouldClose())
-            {
-                Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                RaylibInput.Poll();
-                // The bot's finger replaces the mouse; the keys still steer when it lets go.
-                bot?.Step();
-                engine.Tick();
-                AutoFPS.inst.AfterUpdates(engine.Clock);
-                // The game sets its frame rate during start-up; follow it when it changes.
-                if (Screen.targetFrameRate != appliedFrameRate)
-                {
-                    appliedFrameRate = Screen.targetFrameRate;
-                    Raylib.SetTargetFPS(appliedFrameRate);
-                }
-                var last = options.Seconds is { } s && wall.Elapsed.TotalSeconds >= s;
-                Raylib.BeginDrawing();
-                renderer.Draw(engine.Renderables);
-                canvasRenderer.Draw(engine);
-                toolkitRenderer.Draw();
-                overlay.Draw(engine, renderer);
-                if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
-                Raylib.EndDrawing();
-                if (firstFrame)
-                {
-                    Log.Info($"First frame after {wall.Elapsed.TotalMilliseconds:0} ms in the window.");
-                    firstFrame = false;
-                }
-                if (last) break;
-            }
+            new HostLoop(this, options).Run(engine);
         }
         finally
         {
-            GameHost.Shutdown();
             // GPU resources go before the context that owns them.
             renderer.Dispose();
             uiTextures.Dispose();
+            guiRenderer.Dispose();
             fonts.Dispose();
             audio.Dispose();
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
-        return 0;
+        return screenshotFailed ? 1 : 0;
+    }
+
+    public void BeginFrame()
+    {
+        Stats.BeginFrame();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The bot's finger, stepped after this, replaces the mouse; the keys still steer when it lets go.
+        RaylibInput.Poll();
+        FollowFullScreen();
+    }
+
+    public void Present(Engine engine, bool lastFrame)
+    {
+        AutoFPS.inst.AfterUpdates(engine.Clock);
+        // The game sets its frame rate during start-up; follow it when it changes.
+        pacer.targetFrameRate = Screen.targetFrameRate;
+        Draw(engine, lastFrame && options.ScreenshotPath != null);
+        if (!presentedOnce)
+        {
+            presentedOnce = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after start-up ({wall.Now * 1000:0} ms after the window host began).");
+        }
+        if (!lastFrame) pacer.Wait();
+    }
+
+    private void Draw(Engine engine, bool takeScreenshot)
+    {
+        Stats.BeginDraw();
+        Raylib.BeginDrawing();
+        renderer.Draw(engine.Renderables);
+        canvasRenderer.Draw(engine);
+        toolkitRenderer.Draw();
+        guiRenderer.Draw(engine.Gui);
+        overlay.Draw(engine, Stats);
+        if (takeScreenshot) SaveScreenshot(options.ScreenshotPath!);
+        Stats.BeginSwap();
+        Raylib.EndDrawing();
+        Stats.EndSwap(renderer.DrawCalls, canvasRenderer.DrawCalls + toolkitRenderer.DrawCalls, renderer.ModelCount);
+    }
+
+    // The game asks through Screen.fullScreen; the window follows.
+    private static void FollowFullScreen()
+    {
+        if (Screen.fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        Screen.refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
     }
 
     // Read back before the buffers swap, so the picture is the frame just drawn.
-    private static void SaveScreenshot(string path)
+    private void SaveScreenshot(string path)
     {
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromScreen();
-        var ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (ok) Log.Info($"Screenshot saved to {path}");
-        else Log.Error($"Could not save the screenshot to {path}");
+        var problem = "the file cannot be written there";
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromScreen();
+            if (Raylib.ExportImage(image, path)) problem = "";
+            Raylib.UnloadImage(image);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        screenshotFailed = problem.Length > 0;
+        if (screenshotFailed) Log.Error($"Could not save the screenshot to {path}: {problem}");
+        else Log.Notice($"Screenshot saved to {path}");
     }
 }

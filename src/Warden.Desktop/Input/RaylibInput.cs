@@ -15,15 +15,33 @@ public static class RaylibInput
         (Key.Space, KeyboardKey.Space), (Key.BackQuote, KeyboardKey.Grave), (Key.F1, KeyboardKey.F1),
     };
 
+    private static readonly bool[] pressedThisFrame = new bool[Keys.Length];
+
     public static void Poll()
     {
         Input.BeginFrame();
         var mouse = Raylib.GetMousePosition();
         // Raylib counts y from the top; the game counts from the bottom.
         Input.SetPointer(new Vector2(mouse.X, Screen.height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
-        foreach (var (key, raylib) in Keys)
-            Input.SetKey(key, Raylib.IsKeyDown(raylib));
+        TakePressedKeys();
+        for (var i = 0; i < Keys.Length; i++)
+            Input.SetKey(Keys[i].key, Raylib.IsKeyDown(Keys[i].raylib) || pressedThisFrame[i]);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             Input.AddTypedCharacter((char)c);
+        Input.SetScrollDelta(Raylib.GetMouseWheelMoveV());
+    }
+
+    // A key tapped and let go between two frames is gone from the held state but still in Raylib's queue
+    // of presses; the game sees it held for this one frame, so a quick tap of Escape is never lost.
+    private static void TakePressedKeys()
+    {
+        Array.Clear(pressedThisFrame);
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            for (var i = 0; i < Keys.Length; i++)
+            {
+                if ((int)Keys[i].raylib == k) pressedThisFrame[i] = true;
+            }
+        }
     }
 }

@@ -4,8 +4,8 @@ using Warden.Platform;
 namespace Warden.Desktop.Rendering;
 
 /// <summary>
-/// One loaded font at one pixel size: its atlas texture and a managed copy of the glyph metrics, so
-/// laying out text reads arrays instead of calling into Raylib per character.
+/// One font at one pixel size: its atlas texture and a managed copy of the glyph metrics, so laying
+/// out text reads arrays instead of calling into Raylib per character.
 /// </summary>
 internal sealed unsafe class CanvasFontFace : IDisposable
 {
@@ -55,16 +55,75 @@ internal sealed unsafe class CanvasFontFace : IDisposable
 
     public int Padding => font.GlyphPadding;
 
-    /// <summary>Loads a TrueType file at one size, with mipmaps so small and distant text stays smooth.</summary>
-    public static CanvasFontFace? Load(string path, int size, int[] codepoints)
+    /// <summary>
+    /// One atlas from several files: each character comes from the first file of
+    /// <paramref name="chain"/> that has it, sized and lined up on the first file's em and baseline,
+    /// so scripts from different files sit together on a line. Characters no file has are left out.
+    /// </summary>
+    public static CanvasFontFace? Build(IReadOnlyList<FontFileInfo> chain, int size, int[] codepoints)
     {
-        if (!File.Exists(path)) return null;
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        if (chain.Count == 0) return null;
+        var perFile = new List<int>[chain.Count];
+        for (var f = 0; f < chain.Count; f++) perFile[f] = new List<int>();
+        foreach (var c in codepoints)
         {
-            Log.Warning($"Could not load the font {path} at {size} px.");
-            return null;
+            for (var f = 0; f < chain.Count; f++)
+            {
+                if (!chain[f].Has(c)) continue;
+                perFile[f].Add(c);
+                break;
+            }
         }
+        var total = 0;
+        foreach (var list in perFile) total += list.Count;
+        if (total == 0) return null;
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
+        var count = 0;
+        var primary = chain[0];
+        for (var f = 0; f < chain.Count; f++)
+            count += Rasterise(chain[f], primary, size, perFile[f], glyphs + count);
+        return count == 0 ? null : FromGlyphs(glyphs, count, size);
+    }
+
+    private static int Rasterise(FontFileInfo file, FontFileInfo primary, int size, List<int> codepoints, GlyphInfo* into)
+    {
+        if (codepoints.Count == 0) return 0;
+        // The rasteriser fits ascender to descender into the pixel size; ask each file for the size that
+        // gives its em the primary file's em, then move it onto the primary baseline.
+        var emPixels = size * (float)primary.unitsPerEm / primary.lineUnits;
+        var fileSize = (int)MathF.Round(emPixels * file.lineUnits / file.unitsPerEm);
+        var shift = (int)MathF.Round(primary.ascender * (float)size / primary.lineUnits - file.ascender * (float)fileSize / file.lineUnits);
+        var list = codepoints.ToArray();
+        GlyphInfo* loaded;
+        fixed (byte* data = file.data)
+        fixed (int* cps = list)
+            loaded = Raylib.LoadFontData(data, file.data.Length, fileSize, cps, list.Length, FontType.Default);
+        if (loaded == null) return 0;
+        for (var i = 0; i < list.Length; i++)
+        {
+            into[i] = loaded[i];
+            into[i].OffsetY += shift;
+        }
+        // The images now belong to the combined list; only the loader's array goes.
+        Raylib.MemFree(loaded);
+        return list.Length;
+    }
+
+    private static CanvasFontFace FromGlyphs(GlyphInfo* glyphs, int count, int size)
+    {
+        const int padding = 4;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, padding, 0);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = count,
+            GlyphPadding = padding,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        Raylib.UnloadImage(atlas);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new CanvasFontFace(font, owned: true);
@@ -86,7 +145,9 @@ internal sealed unsafe class CanvasFontFace : IDisposable
     public int OffsetY(int glyph) => offsetY[glyph];
 
     /// <summary>How far the pen moves after the glyph, in atlas pixels.</summary>
-    public float Advance(int glyph) => advance[glyph] != 0 ? advance[glyph] : recs[glyph].Width;
+    /// <remarks>Marks that sit over the letter before them (Thai vowels and tones) move it by nothing; only
+    /// Raylib's built-in font, which records no advances, goes by the glyph's width.</remarks>
+    public float Advance(int glyph) => advance[glyph] != 0 || owned ? advance[glyph] : recs[glyph].Width;
 
     public void Dispose()
     {

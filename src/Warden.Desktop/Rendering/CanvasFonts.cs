@@ -1,30 +1,44 @@
+using System.Text.Json;
+using Warden.Framework.Localisation;
 using Warden.Platform;
 
 namespace Warden.Desktop.Rendering;
 
 /// <summary>
-/// The UI's regular and bold fonts, shipped under Resources/Fonts beside the program, each loaded on
-/// first use at a few pixel sizes so text is drawn from an atlas close to its size on screen. When a
-/// font file is missing, Raylib's built-in font stands in and a warning says so once.
+/// The UI's fonts by name, as Resources/Fonts/fonts.json lists them: for each name and weight an
+/// ordered list of files, from which one atlas per pixel size is built on first use. An atlas holds
+/// printable ASCII, Latin-1, a few symbols and every character of the loaded language's text tables
+/// (with the joined Arabic forms when the tables have Arabic), so it stays small for every language.
+/// When no file can be loaded, Raylib's built-in font stands in and a warning says so once.
 /// </summary>
 internal sealed class CanvasFonts : IDisposable
 {
-    private static readonly int[] Sizes = { 32, 64, 128 };
-    private static readonly int[] Codepoints = BuildCodepoints();
+    public const string ManifestFile = "fonts.json";
 
-    private readonly CanvasFontFace?[] faces = new CanvasFontFace?[Sizes.Length * 2];
-    private readonly bool[] tried = new bool[Sizes.Length * 2];
+    private static readonly int[] Sizes = { 32, 64, 128 };
+    private static readonly int[] Symbols = { 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 };
+
+    private readonly Dictionary<(int family, bool bold, int size), CanvasFontFace?> faces = new();
+    private readonly Dictionary<string, FontFileInfo?> files = new(StringComparer.Ordinal);
     private readonly string folder;
+    private readonly Func<IReadOnlyCollection<int>> textCodepoints;
+    private string[] familyNames = Array.Empty<string>();
+    private string[][] regularFiles = Array.Empty<string[]>();
+    private string[][] boldFiles = Array.Empty<string[]>();
+    private int[]? codepoints;
     private CanvasFontFace? builtIn;
+    private bool manifestRead;
     private bool warnedMissing;
 
-    public CanvasFonts(string folder)
+    /// <param name="textCodepoints">The characters of the loaded text tables, asked for when the first atlas is built.</param>
+    public CanvasFonts(string folder, Func<IReadOnlyCollection<int>>? textCodepoints = null)
     {
         this.folder = folder;
+        this.textCodepoints = textCodepoints ?? (() => LangueModel.inst.textCodePoints);
     }
 
-    /// <summary>The face for text about <paramref name="pixelHeight"/> pixels tall: the smallest size that is not much smaller.</summary>
-    public CanvasFontFace Get(bool bold, float pixelHeight)
+    /// <summary>The face of <paramref name="fontName"/> for text about <paramref name="pixelHeight"/> pixels tall: the smallest size that is not much smaller.</summary>
+    public CanvasFontFace Get(string? fontName, bool bold, float pixelHeight)
     {
         var size = Sizes.Length - 1;
         for (var i = 0; i < Sizes.Length; i++)
@@ -33,39 +47,93 @@ internal sealed class CanvasFonts : IDisposable
             size = i;
             break;
         }
-        var slot = (bold ? Sizes.Length : 0) + size;
-        if (!tried[slot])
+        var key = (Family(fontName), bold, size);
+        if (!faces.TryGetValue(key, out var face))
         {
-            tried[slot] = true;
-            faces[slot] = Load(bold, Sizes[size]);
+            face = Load(key.Item1, bold, Sizes[size]);
+            faces[key] = face;
         }
-        return faces[slot] ?? (builtIn ??= CanvasFontFace.BuiltIn());
+        return face ?? (builtIn ??= CanvasFontFace.BuiltIn());
     }
 
-    private CanvasFontFace? Load(bool bold, int size)
+    /// <summary>The characters every atlas is built with; see the class summary.</summary>
+    internal static int[] BuildCodepoints(IReadOnlyCollection<int> tableText)
     {
-        var path = Path.Combine(folder, bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
-        var face = CanvasFontFace.Load(path, size, Codepoints);
-        if (face == null && !File.Exists(path) && !warnedMissing)
+        var set = new SortedSet<int>();
+        for (var c = 32; c < 127; c++) set.Add(c);
+        for (var c = 160; c < 256; c++) set.Add(c);
+        set.UnionWith(Symbols);
+        foreach (var c in tableText)
+            if (c >= 32) set.Add(c);
+        if (set.Any(c => c is >= 0x0600 and <= 0x06FF))
+            for (var c = 0xFE70; c <= 0xFEFC; c++)
+                if (c != 0xFE75) set.Add(c);
+        return set.ToArray();
+    }
+
+    private int Family(string? fontName)
+    {
+        ReadManifest();
+        var fallback = 0;
+        for (var i = 0; i < familyNames.Length; i++)
+        {
+            if (string.Equals(familyNames[i], fontName, StringComparison.Ordinal)) return i;
+            if (familyNames[i] == CustomFontConfig.FONT_DEF) fallback = i;
+        }
+        return fallback;
+    }
+
+    private CanvasFontFace? Load(int family, bool bold, int size)
+    {
+        var chain = new List<FontFileInfo>();
+        var names = family < familyNames.Length ? (bold ? boldFiles : regularFiles)[family] : Array.Empty<string>();
+        foreach (var name in names)
+            if (File(name) is { } info) chain.Add(info);
+        codepoints ??= BuildCodepoints(textCodepoints());
+        var face = CanvasFontFace.Build(chain, size, codepoints);
+        if (face == null && !warnedMissing)
         {
             warnedMissing = true;
-            Log.Warning($"Font {path} is missing; UI text uses the built-in font.");
+            Log.Warning($"The UI fonts in {folder} could not be loaded; UI text uses the built-in font.");
         }
         return face;
     }
 
-    // Printable ASCII, Latin-1 and a few symbols the UI uses.
-    private static int[] BuildCodepoints()
+    private FontFileInfo? File(string name)
     {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2714, 0x2716 });
-        return list.ToArray();
+        if (files.TryGetValue(name, out var info)) return info;
+        var path = Path.Combine(folder, name);
+        info = System.IO.File.Exists(path) ? FontFileInfo.Read(System.IO.File.ReadAllBytes(path)) : null;
+        if (info == null) Log.Warning($"Font {path} is missing.");
+        files[name] = info;
+        return info;
     }
+
+    private void ReadManifest()
+    {
+        if (manifestRead) return;
+        manifestRead = true;
+        var path = Path.Combine(folder, ManifestFile);
+        try
+        {
+            using var document = JsonDocument.Parse(System.IO.File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var families = document.RootElement.EnumerateObject().ToArray();
+            familyNames = families.Select(f => f.Name).ToArray();
+            regularFiles = families.Select(f => Files(f.Value, "regular")).ToArray();
+            boldFiles = families.Select(f => Files(f.Value, "bold")).ToArray();
+        }
+        catch (Exception e) when (e is IOException or JsonException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The font list {path} cannot be read: {e.Message}");
+        }
+    }
+
+    private static string[] Files(JsonElement family, string weight) =>
+        family.TryGetProperty(weight, out var list) ? list.EnumerateArray().Select(f => f.GetString() ?? "").ToArray() : Array.Empty<string>();
 
     public void Dispose()
     {
-        foreach (var face in faces) face?.Dispose();
+        foreach (var face in faces.Values) face?.Dispose();
+        faces.Clear();
     }
 }

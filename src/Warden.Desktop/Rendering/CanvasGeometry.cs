@@ -25,15 +25,30 @@ internal sealed class CanvasGeometry
     private int regions;
     private Matrix4x4 toTarget;
     private Rect uvArea;
+    private uint batchTexture;
+
+    /// <summary>
+    /// Draw calls the streamed graphics cost since the last <see cref="ResetDrawCalls"/>: the batch
+    /// starts a new call whenever the texture changes, and every <see cref="Flush"/> ends one.
+    /// </summary>
+    public int DrawCalls { get; private set; }
+
+    public void ResetDrawCalls() => DrawCalls = 0;
 
     public void Begin(Matrix4x4 localToTarget, PColor color, uint textureId, Rect textureArea)
     {
         toTarget = localToTarget;
         uvArea = textureArea;
         regions = 0;
+        var texture = textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId;
+        if (texture != batchTexture)
+        {
+            batchTexture = texture;
+            DrawCalls++;
+        }
         // Texture after mode: starting a new mode resets the batch's texture to the default one.
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(PColor.ToByte(color.r), PColor.ToByte(color.g), PColor.ToByte(color.b), PColor.ToByte(color.a));
     }
 
@@ -41,6 +56,13 @@ internal sealed class CanvasGeometry
     {
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Draws what the batch holds, with the depth state of this moment.</summary>
+    public void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        batchTexture = 0;
     }
 
     /// <summary>Shows only local coordinates between <paramref name="min"/> and <paramref name="max"/> along x (or y).</summary>

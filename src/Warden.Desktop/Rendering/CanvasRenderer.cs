@@ -30,8 +30,12 @@ public sealed class CanvasRenderer
         texts = new CanvasText(geometry, fonts);
     }
 
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls => geometry.DrawCalls;
+
     public void Draw(Engine engine)
     {
+        geometry.ResetDrawCalls();
         var system = engine.Canvases;
         system.Refresh();
         var canvases = system.canvasesInDrawOrder;
@@ -61,7 +65,7 @@ public sealed class CanvasRenderer
             }
         }
         // The batch is drawn with the depth state of the moment it is flushed.
-        Rlgl.DrawRenderBatchActive();
+        geometry.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
@@ -71,6 +75,8 @@ public sealed class CanvasRenderer
     {
         // Our screen space counts y up from the bottom; Raylib's 2D counts down from the top.
         var toRaylib = Matrix4x4.CreateScale(1f, -1f, 0f) * Matrix4x4.CreateTranslation(0f, Screen.height, ScreenDepth);
+        // Screen canvases lie over the whole 3D pass, labels included, whatever depth state it left.
+        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -84,7 +90,7 @@ public sealed class CanvasRenderer
                 DrawGraphic(g, toPixels * toRaylib, pixelsPerUnit);
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        geometry.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Warden.Platform;
+using Warden.Platform.Toolkit;
 using PColor = Warden.Platform.Color;
 using Rect = Warden.Platform.Rect;
 
@@ -31,20 +32,20 @@ internal sealed class CanvasText
         if (string.IsNullOrEmpty(text) || label.fontSize <= 0f) return;
         var color = label.renderColor;
         if (color.a <= 0f) return;
-        var face = fonts.Get(label.bold, label.fontSize * pixelsPerUnit);
+        var face = fonts.Get(UIConfig.defaultFont, label.bold, label.fontSize * pixelsPerUnit);
+        text = ArabicShaping.Visual(text);
         if (label.outlineWidth > 0f)
         {
             var outline = label.outlineColor;
             var outlineColor = new PColor(outline.r, outline.g, outline.b, outline.a * color.a / MathF.Max(label.color.a, 1e-6f));
             for (var i = 0; i < OutlineDirections.Length; i++)
-                DrawPass(label, face, area, toTarget, outlineColor, OutlineDirections[i] * label.outlineWidth);
+                DrawPass(label, text, face, area, toTarget, outlineColor, OutlineDirections[i] * label.outlineWidth);
         }
-        DrawPass(label, face, area, toTarget, color, Vector2.Zero);
+        DrawPass(label, text, face, area, toTarget, color, Vector2.Zero);
     }
 
-    private void DrawPass(Text label, CanvasFontFace face, Rect area, Matrix4x4 toTarget, PColor color, Vector2 offset)
+    private void DrawPass(Text label, string text, CanvasFontFace face, Rect area, Matrix4x4 toTarget, PColor color, Vector2 offset)
     {
-        var text = label.text;
         var size = label.fontSize;
         var scale = size / face.BaseSize;
         var lineHeight = size * label.lineSpacing;

@@ -3,19 +3,34 @@ using Warden.Platform;
 namespace Warden.Desktop.Rendering;
 
 /// <summary>
-/// The instances of one mesh that a frame draws in one call, with the model each came from. The
-/// arrays grow when a frame needs more and are reused after that, so steady frames allocate nothing.
+/// The instances of one mesh that a frame draws, with the model each came from. The arrays grow
+/// when a frame needs more and are reused after that, so steady frames allocate nothing.
 /// </summary>
 public sealed class InstanceList
 {
-    private InstanceData[] data = new InstanceData[64];
+    private ModelInstance[] data = new ModelInstance[64];
     private Component?[] sources = new Component?[64];
+
+    public InstanceList(PrimitiveKind kind, bool coarse, bool transparent)
+    {
+        Kind = kind;
+        Coarse = coarse;
+        Transparent = transparent;
+    }
+
+    public PrimitiveKind Kind { get; }
+
+    /// <summary>Drawn with the kind's coarse mesh.</summary>
+    public bool Coarse { get; }
+
+    /// <summary>See-through: drawn blended, after the opaque lists and the shadows.</summary>
+    public bool Transparent { get; }
 
     public int Count { get; private set; }
 
-    public InstanceData[] Data => data;
+    public ModelInstance[] Items => data;
 
-    /// <summary>The model (or shadow) behind each instance, in the same order as <see cref="Data"/>.</summary>
+    /// <summary>The model (or shadow) behind each instance, in the same order as <see cref="Items"/>.</summary>
     public ReadOnlySpan<Component?> Sources => sources.AsSpan(0, Count);
 
     public void Clear()
@@ -25,7 +40,7 @@ public sealed class InstanceList
         Count = 0;
     }
 
-    public void Add(in InstanceData instance, Component source)
+    public void Add(in ModelInstance instance, Component source)
     {
         if (Count == data.Length)
         {

@@ -11,7 +11,4 @@ public static class SceneAxes
     public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     public static Vector3 ToGpu(Vector3 scenePoint) => new(scenePoint.X, scenePoint.Y, -scenePoint.Z);
-
-    /// <summary>A scene model matrix (row vectors) as the column-major matrix Raylib expects.</summary>
-    public static Matrix4x4 ToGpu(Matrix4x4 sceneModel) => Matrix4x4.Transpose(sceneModel * Mirror);
 }

@@ -6,35 +6,39 @@ using PColor = Warden.Platform.Color;
 namespace Warden.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene graph's models under the main camera: each frame's <see cref="SceneDrawList"/>
-/// goes out as one instanced call per mesh, opaque models first, then the blob shadows and the
-/// see-through models with blending and without writing depth for the shadows. Every model is drawn
-/// as it stands this frame. Nothing here allocates per frame.
+/// Draws the scene graph's models under the main camera. Each frame's <see cref="SceneDrawList"/>,
+/// culled to what the camera sees, goes out in three dynamic batches: the opaque models without
+/// blending, the blob shadows blended without writing depth, then the see-through models blended.
+/// Back faces are culled throughout. Every model is drawn as it stands this frame. Nothing here
+/// allocates per frame.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly SceneDrawList drawList = new();
-    private readonly InstancedMesh[] opaqueMeshes;
-    private readonly InstancedMesh[] transparentMeshes;
-    private readonly InstancedMesh shadowMesh;
-    private readonly LitShader shader = new();
+    private readonly UnitMesh[] meshes;
+    private readonly UnitMesh disc = new(PrimitiveGeometry.Disc());
+    private readonly MeshBatch opaque = new();
+    private readonly MeshBatch shadows = new();
+    private readonly MeshBatch transparent = new();
+    private readonly BatchShader shader = new();
 
     public SceneRenderer()
     {
+        // Two levels of detail per kind; the kinds without a coarse level get their one mesh twice.
         var kinds = Enum.GetValues<PrimitiveKind>();
-        opaqueMeshes = new InstancedMesh[kinds.Length];
-        transparentMeshes = new InstancedMesh[kinds.Length];
+        meshes = new UnitMesh[kinds.Length * 2];
         foreach (var kind in kinds)
         {
-            var shape = PrimitiveGeometry.Build(kind);
-            opaqueMeshes[(int)kind] = new InstancedMesh(shape);
-            transparentMeshes[(int)kind] = new InstancedMesh(shape);
+            meshes[MeshIndex(kind, false)] = new UnitMesh(PrimitiveGeometry.Build(kind));
+            meshes[MeshIndex(kind, true)] = new UnitMesh(PrimitiveGeometry.Build(kind, coarse: true));
         }
-        shadowMesh = new InstancedMesh(PrimitiveGeometry.Disc());
     }
 
-    /// <summary>Draw calls of the last frame, for the stats overlay.</summary>
+    /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Models enabled in the last frame, seen or not.</summary>
+    public int ModelCount => drawList.ModelCount;
 
     public void Draw(RenderRegistry registry)
     {
@@ -46,26 +50,49 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
-        drawList.Build(registry);
+        drawList.Build(registry, camera);
         // Clip planes feed the projection that BeginMode3D builds.
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Raylib.BeginMode3D(RaylibCamera.ToRaylib(camera));
-        Rlgl.DisableBackfaceCulling();
         ApplyLight(registry);
         shader.Begin();
-        DrawAll(opaqueMeshes, drawList.Opaque);
-        Rlgl.DisableDepthMask();
-        DrawCalls += shadowMesh.Draw(drawList.Shadows);
-        Rlgl.EnableDepthMask();
-        DrawAll(transparentMeshes, drawList.Transparent);
-        LitShader.End();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        DrawPass(opaque, transparentPass: false);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        DrawShadows();
+        Rlgl.EnableDepthMask();
+        DrawPass(transparent, transparentPass: true);
+        BatchShader.End();
         Raylib.EndMode3D();
     }
 
-    private void DrawAll(InstancedMesh[] meshes, IReadOnlyList<InstanceList> lists)
+    private void DrawPass(MeshBatch batch, bool transparentPass)
     {
-        for (var i = 0; i < meshes.Length; i++) DrawCalls += meshes[i].Draw(lists[i]);
+        batch.Begin();
+        var lists = drawList.Lists;
+        for (var i = 0; i < lists.Count; i++)
+        {
+            var list = lists[i];
+            if (list.Transparent != transparentPass) continue;
+            var mesh = meshes[MeshIndex(list.Kind, list.Coarse)];
+            var items = list.Items;
+            for (var j = 0; j < list.Count; j++) batch.Add(mesh, items[j]);
+        }
+        batch.End();
+        DrawCalls += batch.DrawCalls;
+    }
+
+    private static int MeshIndex(PrimitiveKind kind, bool coarse) => (int)kind * 2 + (coarse ? 1 : 0);
+
+    private void DrawShadows()
+    {
+        shadows.Begin();
+        var items = drawList.Shadows.Items;
+        for (var j = 0; j < drawList.Shadows.Count; j++) shadows.Add(disc, items[j]);
+        shadows.End();
+        DrawCalls += shadows.DrawCalls;
     }
 
     private void ApplyLight(RenderRegistry registry)
@@ -88,9 +115,9 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in opaqueMeshes) mesh.Dispose();
-        foreach (var mesh in transparentMeshes) mesh.Dispose();
-        shadowMesh.Dispose();
+        opaque.Dispose();
+        shadows.Dispose();
+        transparent.Dispose();
         shader.Dispose();
     }
 }

@@ -33,14 +33,20 @@ public sealed class ToolkitRenderer
     }
 
     /// <summary>Draws the current engine's root; call inside the frame's drawing, after the 3D scene and the canvases.</summary>
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls => geometry.DrawCalls;
+
     public void Draw()
     {
+        geometry.ResetDrawCalls();
         if (!Engine.HasCurrent) return;
         var root = GRoot.inst;
         if (root.numChildren == 0) return;
+        // The HUD and every window lie over the 3D world and its labels: never depth-tested.
+        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         DrawObject(root, Matrix3x2.Identity, 1f, false);
-        Rlgl.DrawRenderBatchActive();
+        geometry.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 

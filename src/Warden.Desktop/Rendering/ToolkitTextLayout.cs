@@ -31,24 +31,26 @@ internal sealed class ToolkitTextLayout
         pieces.Clear();
         lines.Clear();
         lines.Add(default);
+        var fontName = field.font ?? UIConfig.defaultFont;
         if (field is GRichTextField rich)
         {
             for (var i = 0; i < rich.runs.Count; i++)
             {
                 var run = rich.runs[i];
-                AddRun(run.text, run.fontSize > 0 ? run.fontSize : field.fontSize, run.bold || field.bold, run.color, run.underline, fonts);
+                AddRun(run.text, fontName, run.fontSize > 0 ? run.fontSize : field.fontSize, run.bold || field.bold, run.color, run.underline, fonts);
             }
         }
         else
         {
-            AddRun(field.text, field.fontSize, field.bold, null, false, fonts);
+            AddRun(field.text, fontName, field.fontSize, field.bold, null, false, fonts);
         }
         PlaceLines(field.fontSize);
     }
 
-    private void AddRun(string text, int size, bool bold, PColor? color, bool underline, CanvasFonts fonts)
+    private void AddRun(string text, string fontName, int size, bool bold, PColor? color, bool underline, CanvasFonts fonts)
     {
-        var face = fonts.Get(bold, size * pixelsPerUnit);
+        var face = fonts.Get(fontName, bold, size * pixelsPerUnit);
+        text = ArabicShaping.Visual(text);
         var start = 0;
         for (var i = 0; i <= text.Length; i++)
         {

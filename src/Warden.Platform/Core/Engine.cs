@@ -4,8 +4,9 @@ namespace Warden.Platform;
 /// The engine loop. One <see cref="Tick"/> is one frame, in this order:
 /// <list type="number">
 /// <item>clock: frame delta from the real-time source (capped), scaled by the time scale;</item>
-/// <item>input is already written by the host; main-thread work posted by other threads runs; the toolkit's
-/// pointer events, then the updates of its windows on stage; the canvases' pointer events;</item>
+/// <item>input is already written by the host; main-thread work posted by other threads runs; the
+/// immediate-mode GUI pass (so what it takes stays its own); the toolkit's pointer events, then the
+/// updates of its windows on stage; the canvases' pointer events;</item>
 /// <item>Start of components enabled since the last frame;</item>
 /// <item>fixed steps (0.02 s of scaled time each): fixed updates, then trigger callbacks;</item>
 /// <item>Start of components enabled during the fixed steps;</item>
@@ -39,6 +40,7 @@ public sealed class Engine
         Timers = new FrameTimers(this);
         Renderables = new RenderRegistry();
         Canvases = new CanvasSystem();
+        Gui = new Gui.GuiContext();
         DrainMainThreadWork = MainThreadDispatcher.Drain;
     }
 
@@ -69,6 +71,8 @@ public sealed class Engine
 
     public CanvasSystem Canvases { get; }
 
+    public Gui.GuiContext Gui { get; }
+
     /// <summary>Counts the update phases that have begun, so a routine started in one waits for the next frame.</summary>
     internal int UpdatePhasesBegun { get; private set; }
 
@@ -82,6 +86,7 @@ public sealed class Engine
         current = this;
         Clock.BeginFrame();
         DrainMainThreadWork?.Invoke();
+        Gui.RunPass(Clock.realtimeSinceStartup);
         Toolkit.GRoot.RunInputStep(this);
         Canvases.ProcessInput();
         RunPendingStarts();
@@ -174,6 +179,7 @@ public sealed class Engine
         if (c is IUpdate) updates.Add(c);
         if (c is IFixedUpdate) fixedUpdates.Add(c);
         if (c is ILateUpdate) lateUpdates.Add(c);
+        if (c is Gui.IOnGui) Gui.Add(c);
         if (!c.HasStarted && !c.StartQueued)
         {
             c.StartQueued = true;
@@ -187,6 +193,7 @@ public sealed class Engine
         updates.Remove(c);
         fixedUpdates.Remove(c);
         lateUpdates.Remove(c);
+        if (c is Gui.IOnGui) Gui.Remove(c);
         Guard(c, "OnDisable", static c => c.OnDisable());
     }
 

@@ -17,6 +17,12 @@ public static class Screen
 
     public static bool multiTouchEnabled { get; set; }
 
+    /// <summary>Whether the window covers the whole display; the window host follows a change.</summary>
+    public static bool fullScreen { get; set; }
+
+    /// <summary>The display's refresh rate in Hz, written by the window host; 0 when unknown.</summary>
+    public static int refreshRate { get; set; }
+
     public static void SetSize(int w, int h)
     {
         width = Math.Max(1, w);

@@ -3,26 +3,31 @@ using System.Globalization;
 namespace Warden.Platform;
 
 /// <summary>
-/// Writes a file so that a crash leaves either the old content or the new, never a mix: the bytes
-/// go to a temporary file beside it, reach the disk, and the temporary file is renamed over the old
-/// one. Also moves a damaged file aside under a stamped name instead of overwriting it.
+/// Writes a file so that a crash or power loss leaves either the old content or the new, never a mix:
+/// the bytes go to a temporary file beside it, reach the disk, the temporary file is renamed over the
+/// old one and the folder is flushed. Also moves a damaged file aside under a stamped name instead of
+/// overwriting it. Files are written from the main thread, so one temporary name per file is enough
+/// (a temporary file a crash left behind is simply written over).
 /// </summary>
 public static class AtomicFile
 {
+    public const string TEMPORARY_SUFFIX = ".tmp";
+
+    /// <summary>Throws the <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> of a failed write; the old file then stays.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        // A name of its own per write, so two writers of one file never share a temporary file.
-        var temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        Directory.CreateDirectory(dir);
+        var temporary = path + TEMPORARY_SUFFIX;
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);
+            FolderFlush.Flush(dir);
         }
         catch
         {
@@ -54,6 +59,8 @@ public static class AtomicFile
 
     private static void TryDelete(string path)
     {
+        // A folder standing where the temporary file goes is not ours to remove.
+        if (!File.Exists(path)) return;
         try
         {
             File.Delete(path);

@@ -12,6 +12,9 @@ public static class Resources
     private static readonly string[] AudioExtensions = { ".wav", ".ogg", ".mp3", ".flac" };
     private static readonly string[] ImageExtensions = { ".png", ".jpg", ".jpeg", ".bmp", ".tga" };
 
+    /// <summary>Lets the shared pictures that nothing uses be collected (see <see cref="SpriteCache.Clear"/>).</summary>
+    public static void UnloadUnusedAssets() => SpriteCache.Clear();
+
     public static T? Load<T>(string path) where T : class
     {
         ArgumentNullException.ThrowIfNull(path);

@@ -17,4 +17,7 @@ public static class SpriteCache
         sprites[path] = sprite;
         return sprite;
     }
+
+    /// <summary>Forgets every picture: those no image shows any more can then be collected, and the rest load again when asked.</summary>
+    public static void Clear() => sprites.Clear();
 }

@@ -29,15 +29,30 @@ public static class Input
     /// <summary>Set by the UI when it took this frame's pointer press, so the yard does not also react.</summary>
     public static bool pointerCapturedByUi { get; set; }
 
-    public static bool GetKey(Key key) => keys[(int)key];
+    /// <summary>
+    /// Set by the immediate-mode GUI while one of its text fields has focus: the keys are being typed
+    /// into it, so the game's key queries answer "not pressed" for the rest of the frame.
+    /// </summary>
+    public static bool keyboardCapturedByUi { get; set; }
 
-    public static bool GetKeyDown(Key key) => keys[(int)key] && !previousKeys[(int)key];
+    /// <summary>The mouse wheel's turn this frame; positive y scrolls up (towards the start).</summary>
+    public static Vector2 scrollDelta { get; private set; }
 
-    public static bool GetKeyUp(Key key) => !keys[(int)key] && previousKeys[(int)key];
+    public static bool GetKey(Key key) => !keyboardCapturedByUi && keys[(int)key];
+
+    public static bool GetKeyDown(Key key) => !keyboardCapturedByUi && keys[(int)key] && !previousKeys[(int)key];
+
+    public static bool GetKeyUp(Key key) => !keyboardCapturedByUi && !keys[(int)key] && previousKeys[(int)key];
+
+    /// <summary>The key's state whoever holds the keyboard; for the GUI, which reads before it takes it.</summary>
+    public static bool GetKeyRaw(Key key) => keys[(int)key];
+
+    public static bool GetKeyDownRaw(Key key) => keys[(int)key] && !previousKeys[(int)key];
 
     /// <summary>Arrow keys and WASD as a direction with components in -1..1.</summary>
     public static Vector2 KeyboardAxis()
     {
+        if (keyboardCapturedByUi) return Vector2.Zero;
         var x = (GetKey(Key.Right) || GetKey(Key.D) ? 1f : 0f) - (GetKey(Key.Left) || GetKey(Key.A) ? 1f : 0f);
         var y = (GetKey(Key.Up) || GetKey(Key.W) ? 1f : 0f) - (GetKey(Key.Down) || GetKey(Key.S) ? 1f : 0f);
         return new Vector2(x, y);
@@ -50,6 +65,8 @@ public static class Input
         previousPointer = pointer;
         typed.Clear();
         pointerCapturedByUi = false;
+        keyboardCapturedByUi = false;
+        scrollDelta = Vector2.Zero;
     }
 
     public static void SetPointer(Vector2 screenPosition, bool held)
@@ -62,6 +79,8 @@ public static class Input
 
     public static void AddTypedCharacter(char c) => typed.Add(c);
 
+    public static void SetScrollDelta(Vector2 delta) => scrollDelta = delta;
+
     /// <summary>Forget all state (tests, scene resets).</summary>
     public static void Reset()
     {
@@ -71,5 +90,7 @@ public static class Input
         pointerPosition = Vector2.Zero;
         typed.Clear();
         pointerCapturedByUi = false;
+        keyboardCapturedByUi = false;
+        scrollDelta = Vector2.Zero;
     }
 }

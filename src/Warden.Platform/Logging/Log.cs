@@ -2,7 +2,8 @@ namespace Warden.Platform;
 
 /// <summary>
 /// The one logging entry point of the process. Sinks are added by the host; with none the lines are
-/// dropped, which keeps tests quiet unless they listen.
+/// dropped, which keeps tests quiet unless they listen. Logging never throws: a sink that fails loses
+/// the line, and the others still get it.
 /// </summary>
 public static class Log
 {
@@ -21,16 +22,29 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    public static void Notice(string message) => Write(LogLevel.Notice, message);
+
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Logs <paramref name="message"/> as a failed assertion when <paramref name="condition"/> is false.</summary>
+    public static void Assert(bool condition, string message)
+    {
+        if (!condition) Write(LogLevel.Assert, message);
+    }
+
+    public static void Exception(Exception exception) => Write(LogLevel.Exception, exception.ToString());
 
     public static void Write(LogLevel level, string message)
     {
         lock (gate)
         {
             foreach (var sink in sinks)
-                sink.Write(level, message);
+            {
+                try { sink.Write(level, message); }
+                catch (Exception) { /* a broken sink must not take the caller down with it */ }
+            }
         }
     }
 }

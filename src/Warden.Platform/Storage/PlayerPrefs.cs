@@ -53,6 +53,12 @@ public static class PlayerPrefs
 
     public static bool HasKey(string key) => Current.HasKey(key);
 
+    /// <summary>The type the key holds, or null when it is absent.</summary>
+    public static PrefType? TypeOf(string key) => Current.TypeOf(key);
+
+    /// <summary>True when the file has a row for the key that the store skipped at open (and has not replaced since).</summary>
+    public static bool IsSkipped(string key) => store?.IsSkipped(key) ?? false;
+
     public static void DeleteKey(string key) => Current.DeleteKey(key);
 
     public static void DeleteAll() => Current.DeleteAll();
@@ -61,7 +67,13 @@ public static class PlayerPrefs
     public static void Save() => _ = Current;
 
     /// <summary>Groups the writes until the scope is disposed into one transaction.</summary>
-    public static IDisposable BeginBatch() => Current.BeginBatch();
+    public static PreferenceBatch BeginBatch() => Current.BeginBatch();
+
+    /// <summary>True while written values stay in memory because the file does not take them; false when closed.</summary>
+    public static bool IsFailing => store?.IsFailing ?? false;
+
+    /// <summary>Tries the writes the file did not take yet (at most once a second); nothing when closed.</summary>
+    public static void RetryPending() => store?.RetryPending();
 
     private static PreferenceStore Current =>
         store ?? throw new InvalidOperationException("PlayerPrefs is not open; call PlayerPrefs.Open(dataDir) at start-up.");

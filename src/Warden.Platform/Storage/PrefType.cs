@@ -1,7 +1,7 @@
 namespace Warden.Platform;
 
 /// <summary>The three kinds of preference value; stored in the type column as 'int', 'float', 'string'.</summary>
-internal enum PrefType
+public enum PrefType
 {
     Int,
     Float,

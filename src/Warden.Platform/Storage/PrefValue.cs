@@ -25,6 +25,14 @@ internal readonly struct PrefValue
 
     public static PrefValue Of(string value) => new(PrefType.String, 0, 0f, value);
 
+    /// <summary>Same type and same value; floats compare bit for bit, so 0 and −0 differ as they do on disk.</summary>
+    public bool SameAs(PrefValue other) => Type == other.Type && Type switch
+    {
+        PrefType.Int => Int == other.Int,
+        PrefType.Float => BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float),
+        _ => string.Equals(Text, other.Text, StringComparison.Ordinal),
+    };
+
     /// <summary>The value in the form the value column keeps it: INTEGER, REAL or TEXT.</summary>
     public object ToColumn() => Type switch
     {

@@ -1,19 +1,20 @@
 namespace Warden.Platform;
 
 /// <summary>
-/// A batch scope from <see cref="PreferenceStore.BeginBatch"/>. Disposing it commits the writes
-/// made since the outermost scope began, as one transaction. Disposing twice does nothing.
+/// A batch scope from <see cref="PreferenceStore.BeginBatch"/>. Disposing it ends the scope; the
+/// outermost scope commits the writes made since it began, as one transaction. Disposing a scope twice,
+/// or a copy of a disposed scope, does nothing. A value type, so a save that opens one allocates nothing.
 /// </summary>
-public sealed class PreferenceBatch : IDisposable
+public readonly struct PreferenceBatch : IDisposable
 {
-    private PreferenceStore? store;
+    private readonly PreferenceStore? store;
+    private readonly int serial;
 
-    internal PreferenceBatch(PreferenceStore store) => this.store = store;
-
-    public void Dispose()
+    internal PreferenceBatch(PreferenceStore store, int serial)
     {
-        var owner = store;
-        store = null;
-        owner?.EndBatch();
+        this.store = store;
+        this.serial = serial;
     }
+
+    public void Dispose() => store?.EndBatch(serial);
 }

@@ -7,7 +7,8 @@ namespace Warden.Platform;
 /// Opens the preference database and makes sure it can be used: a file that is not a database,
 /// fails its integrity check or holds a 'prefs' object of another shape is moved aside (with its
 /// -wal and -shm files) and replaced by a fresh one, so a damaged save never stops the game.
-/// Errors that say nothing about the file's content (locked, no permission) are left to the caller.
+/// Errors that say nothing about the file's content (locked, no permission) are left to the caller,
+/// which can still read the saved values from a copy (<see cref="OpenSnapshot"/>).
 /// </summary>
 internal static class PrefsFile
 {
@@ -28,6 +29,20 @@ internal static class PrefsFile
 
     public static SqliteConnection OpenInMemory() => Connect(":memory:", SqliteOpenMode.ReadWriteCreate);
 
+    /// <summary>
+    /// Copies the file and its -wal (which holds the latest commits) into a new temp folder and opens the
+    /// copy, for a store that cannot open the file itself. The caller deletes <paramref name="folder"/>.
+    /// </summary>
+    public static SqliteConnection OpenSnapshot(string path, out string folder)
+    {
+        folder = Path.Combine(Path.GetTempPath(), "warden-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var copy = Path.Combine(folder, Path.GetFileName(path));
+        if (File.Exists(path)) File.Copy(path, copy);
+        if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+        return OpenUsable(copy);
+    }
+
     private static SqliteConnection Connect(string dataSource, SqliteOpenMode mode)
     {
         var builder = new SqliteConnectionStringBuilder
@@ -36,6 +51,8 @@ internal static class PrefsFile
             Mode = mode,
             // One long-lived connection; a pool would keep the file open after Dispose.
             Pooling = false,
+            // The wrapper's own wait for a busy file, in whole seconds; the store's writes do not use it.
+            DefaultTimeout = 1,
         };
         var connection = new SqliteConnection(builder.ToString());
         connection.Open();

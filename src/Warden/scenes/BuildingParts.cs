@@ -1,4 +1,5 @@
 using System.Numerics;
+using Warden.Framework.Localisation;
 using Warden.Game.Player;
 using Warden.Game.Prison;
 using Warden.Platform;
@@ -154,7 +155,7 @@ public static class BuildingParts
         tag.color = BuildingPalette.FullPlate;
         tag.raycastTarget = false;
         AddLabelText(label, new Vector2(130f, 54f), 42f, BuildingPalette.FullLetters);
-        label.gameObject.GetComponentInChildren<Text>()!.text = MaxText;
+        label.gameObject.GetComponentInChildren<Text>()!.text = GameText._(MaxText);
         label.gameObject.SetActive(false);
         return label.gameObject;
     }

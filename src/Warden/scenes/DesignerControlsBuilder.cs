@@ -9,7 +9,8 @@ namespace Warden.Scenes;
 /// The designer controls of the play scene: a screen-space canvas over the game with a small toggle in
 /// the top-left corner (the game manager's <see cref="GameManager.visibleToggle"/>) and under it a column
 /// of buttons, one per control, each listed in <see cref="GameManager.lstEditorBtn"/>. The toggle starts
-/// off, so the buttons stay hidden until a designer turns it on.
+/// off, so the buttons stay hidden until a designer turns it on. A player's yard has none of this: the
+/// app builds it only for a designer's run (<see cref="GameOptions.Dev"/>).
 /// </summary>
 public static class DesignerControlsBuilder
 {

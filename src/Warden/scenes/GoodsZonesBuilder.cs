@@ -1,4 +1,5 @@
 using System.Numerics;
+using Warden.Framework.Localisation;
 using Warden.Game.Player;
 using Warden.Game.Prison;
 using Warden.Platform;
@@ -107,7 +108,7 @@ public static class GoodsZonesBuilder
         tag.color = GoodsPalette.MaxLabel;
         tag.raycastTarget = false;
         var text = AddLabelText(label, new Vector2(110f, 46f), 36f);
-        text.text = MaxText;
+        text.text = GameText._(MaxText);
         text.color = GoodsPalette.MaxLabelText;
         label.gameObject.SetActive(false);
         return label.gameObject;

@@ -28,6 +28,7 @@ public static class IdleSceneBuilder
             var player = PlayerRigBuilder.Build(values);
             var goods = GoodsZonesBuilder.Build(values.goods, values.bag, player.transform);
             var manager = GameSpine.AddTo(values.game, player.transform);
+            YardSounds.AddTo(new GameObject("YardSounds"), values.sound);
             BuildingsBuilder.Build(values, goods, manager);
             // After the buildings: whether they stand decides what the cars order.
             TradeBuilder.Build(values, goods, manager, player.transform);

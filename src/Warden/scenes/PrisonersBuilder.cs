@@ -1,4 +1,5 @@
 using System.Numerics;
+using Warden.Framework.Localisation;
 using Warden.Game.Core;
 using Warden.Game.Player;
 using Warden.Game.Prison;
@@ -104,7 +105,7 @@ public static class PrisonersBuilder
         fill.fillAmount = 0f;
 
         var marker = new Vector2(values.markerWidth, values.markerHeight);
-        var full = Marker(holder, "FullMarker", marker, CriminalPalette.FullMarker, "FULL");
+        var full = Marker(holder, "FullMarker", marker, CriminalPalette.FullMarker, GameText._("FULL"));
         var money = Marker(holder, "MoneyMarker", marker, CriminalPalette.MoneyMarker, "$");
         return new DisplayTemplates(progress, full, money);
     }

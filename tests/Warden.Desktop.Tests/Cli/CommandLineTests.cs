@@ -7,7 +7,7 @@ public class CommandLineTests
     [Fact]
     public void Reads_every_option()
     {
-        var o = CommandLine.Parse(new[] { "--data-dir", "d", "--headless", "--seconds", "2.5", "--seed", "-7" }, out var error);
+        var o = CommandLine.Parse(new[] { "--data-dir", "d", "--headless", "--seconds", "2.5", "--seed", "-7", "--msaa" }, out var error);
 
         Assert.NotNull(o);
         Assert.Equal("", error);
@@ -15,6 +15,7 @@ public class CommandLineTests
         Assert.True(o.Headless);
         Assert.Equal(2.5, o.Seconds);
         Assert.Equal(-7, o.Seed);
+        Assert.True(o.Msaa);
     }
 
     [Fact]
@@ -23,6 +24,7 @@ public class CommandLineTests
         var o = CommandLine.Parse(Array.Empty<string>(), out _)!;
 
         Assert.False(o.Headless);
+        Assert.False(o.Msaa);
         Assert.Null(o.Seconds);
         Assert.EndsWith("yard-warden", o.DataDir);
     }
@@ -56,9 +58,29 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Without_autoplay_the_person_plays()
+    public void Without_autoplay_the_person_plays_and_without_dev_there_are_no_designer_controls()
     {
-        Assert.False(CommandLine.Parse(new[] { "--headless" }, out _)!.Autoplay);
+        var o = CommandLine.Parse(new[] { "--headless" }, out _)!;
+
+        Assert.False(o.Autoplay);
+        Assert.False(o.Dev);
+        Assert.True(CommandLine.Parse(new[] { "--dev" }, out _)!.Dev);
+    }
+
+    // Each option the parser takes has its own line in the help, which starts with the option.
+    [Theory]
+    [InlineData("--data-dir", "d")]
+    [InlineData("--headless")]
+    [InlineData("--seconds", "1")]
+    [InlineData("--seed", "1")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--autoplay")]
+    [InlineData("--dev")]
+    [InlineData("--help")]
+    public void Every_option_has_one_line_of_help(params string[] args)
+    {
+        Assert.NotNull(CommandLine.Parse(args, out _));
+        Assert.Single(CommandLine.Usage.Split('\n'), l => l.TrimStart().StartsWith(args[0] + " ", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -69,6 +91,9 @@ public class CommandLineTests
     [InlineData("--seconds wants a number of seconds >= 0, got '-1'", "--seconds", "-1")]
     [InlineData("--seed wants a whole number, got '1.5'", "--seed", "1.5")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--data-dir wants a folder name, got ''", "--data-dir", "")]
+    [InlineData("--data-dir wants a folder name, got '  '", "--data-dir", "  ")]
+    [InlineData("--data-dir wants a folder name, got 'a\0b'", "--data-dir", "a\0b")]
     [InlineData("--screenshot wants a .png file name, got 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("--screenshot needs the window; drop --headless", "--headless", "--screenshot", "a.png")]
     public void Rejects_bad_arguments_with_a_reason(string expected, params string[] args)

@@ -71,7 +71,7 @@ public sealed class SceneDrawListTests
 
         Assert.Equal(Vector3.One, building.transform.localScale);
         // The wall's own 4 m width, not the nothing it started from.
-        Assert.Equal(4f, drawList.Opaque[(int)PrimitiveKind.Box].Data[0].row0.X, 4);
+        Assert.Equal(4f, List(PrimitiveKind.Box, transparent: false).Items[0].world.M11, 4);
     }
 
     [Fact]
@@ -80,9 +80,54 @@ public sealed class SceneDrawListTests
         roof.color = roof.color.WithAlpha(0.5f);
         Frames(1);
 
-        Assert.Equal(roof, Assert.Single(drawList.Transparent[(int)PrimitiveKind.Cylinder].Sources.ToArray()));
-        Assert.Equal(wall, Assert.Single(drawList.Opaque[(int)PrimitiveKind.Box].Sources.ToArray()));
+        Assert.Equal(roof, Assert.Single(List(PrimitiveKind.Cylinder, transparent: true).Sources.ToArray()));
+        Assert.Equal(wall, Assert.Single(List(PrimitiveKind.Box, transparent: false).Sources.ToArray()));
         Assert.Single(drawList.Shadows.Sources.ToArray());
+    }
+
+    public static TheoryData<string, PrimitiveKind, Vector3, Vector3, string> Placements => new()
+    {
+        // what, kind, position, scale, expected list (or "culled")
+        { "a head near the middle of the view", PrimitiveKind.Sphere, new Vector3(0f, 1.6f, 0f), new Vector3(0.35f), "coarse" },
+        { "a tree crown near the middle", PrimitiveKind.Sphere, new Vector3(2f, 2.4f, 3f), new Vector3(2.2f, 2f, 2.2f), "fine" },
+        { "a long thin limb", PrimitiveKind.Capsule, new Vector3(-1f, 1f, 0f), new Vector3(0.15f, 0.5f, 0.15f), "coarse" },
+        { "a thick pillar", PrimitiveKind.Cylinder, new Vector3(3f, 2f, 4f), new Vector3(2.5f, 4f, 2.5f), "fine" },
+        { "a crate", PrimitiveKind.Box, new Vector3(1f, 0.5f, 1f), new Vector3(0.4f), "fine" },
+        { "a crate behind the camera", PrimitiveKind.Box, new Vector3(0f, 0.5f, -30f), new Vector3(1f), "culled" },
+        { "a crate far off to the side", PrimitiveKind.Box, new Vector3(40f, 0.5f, 0f), new Vector3(1f), "culled" },
+        { "a crate beyond the far plane", PrimitiveKind.Box, new Vector3(0f, 0.5f, 120f), new Vector3(1f), "culled" },
+        { "a ground plane centred off screen but reaching into view", PrimitiveKind.Plane, new Vector3(60f, 0f, 0f), new Vector3(130f, 1f, 130f), "fine" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void The_camera_culls_what_it_cannot_see_and_picks_the_detail_by_size_on_screen(
+        string what, PrimitiveKind kind, Vector3 position, Vector3 scale, string expected)
+    {
+        var (width, height) = (Screen.width, Screen.height);
+        Screen.SetSize(540, 960);
+        try
+        {
+            var eye = new GameObject("Camera");
+            eye.transform.position = new Vector3(0f, 19.9f, -16.7f);
+            eye.transform.LookAt(Vector3.Zero);
+            var camera = eye.AddComponent<Camera>();
+            camera.fieldOfView = 55f;
+            camera.farClipPlane = 100f;
+            building.SetActive(false);
+            walker.transform.parent!.gameObject.SetActive(false);
+            var model = Part(new GameObject(what).transform, kind, position, scale, isStatic: false);
+
+            drawList.Build(engine.Renderables, camera);
+
+            var found = drawList.Lists.FirstOrDefault(l => l.Sources.Contains(model));
+            Assert.Equal(expected, found == null ? "culled" : found.Coarse ? "coarse" : "fine");
+            Assert.Equal(found == null ? 1 : 0, drawList.Culled);
+        }
+        finally
+        {
+            Screen.SetSize(width, height);
+        }
     }
 
     private void Apply(string change)
@@ -108,29 +153,35 @@ public sealed class SceneDrawListTests
         {
             clock.Advance(Frame);
             engine.Tick();
-            drawList.Build(engine.Renderables);
+            drawList.Build(engine.Renderables, camera: null);
         }
     }
 
-    /// <summary>Each enabled model and shadow exactly once, with this frame's matrix, colour and light; nothing else.</summary>
+    /// <summary>
+    /// Each enabled model with something to show, and each shadow, exactly once, with this frame's
+    /// matrix, colour and light; nothing else.
+    /// </summary>
     private void AssertDrawnAsTheyStand()
     {
-        var drawn = new Dictionary<Component, InstanceData>();
-        foreach (var list in drawList.Opaque.Concat(drawList.Transparent).Append(drawList.Shadows))
+        var drawn = new Dictionary<Component, ModelInstance>();
+        foreach (var list in drawList.Lists.Append(drawList.Shadows))
             for (var i = 0; i < list.Count; i++)
-                Assert.True(drawn.TryAdd(list.Sources[i]!, list.Data[i]), $"{list.Sources[i]!.gameObject.name} is drawn twice");
+                Assert.True(drawn.TryAdd(list.Sources[i]!, list.Items[i]), $"{list.Sources[i]!.gameObject.name} is drawn twice");
 
-        var models = engine.Renderables.Models;
+        var visible = engine.Renderables.Models.Where(m => m.color.a > 0f && SceneDrawList.BoundingRadius(m.transform.localToWorldMatrix, m.primitive) > 0f).ToList();
         var shadows = engine.Renderables.Shadows;
-        Assert.Equal(models.Count + shadows.Count, drawn.Count);
-        foreach (var m in models)
+        Assert.Equal(visible.Count + shadows.Count, drawn.Count);
+        foreach (var m in visible)
         {
             Assert.True(drawn.TryGetValue(m, out var instance), $"{m.gameObject.name} is not drawn");
-            Assert.Equal(InstanceData.From(m.transform.localToWorldMatrix, m.color, m.lit), instance);
+            Assert.Equal(new ModelInstance(m.transform.localToWorldMatrix, ModelInstance.Pack(m.color), m.lit), instance);
         }
         foreach (var s in shadows)
-            Assert.Equal(InstanceData.From(SceneDrawList.ShadowMatrix(s), new PColor(0f, 0f, 0f, s.opacity), lit: false), drawn[s]);
+            Assert.Equal(new ModelInstance(SceneDrawList.ShadowMatrix(s), SceneDrawList.ShadowColor(s), lit: false), drawn[s]);
     }
+
+    private InstanceList List(PrimitiveKind kind, bool transparent) =>
+        drawList.Lists[SceneDrawList.Index(kind, coarse: false, transparent)];
 
     private static ModelRenderer Part(Transform parent, PrimitiveKind kind, Vector3 localPosition, Vector3 localScale, bool isStatic)
     {

@@ -72,6 +72,43 @@ public sealed class CorruptPrefsFileTests : IDisposable
         AssertFreshAndWorking(store);
     }
 
+    // A table the store accepts (its columns and key) but without the NOT NULL rules, so any row fits.
+    private const string LooseTable = "CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT, value);";
+
+    public static TheoryData<string, string, string> UnreadableRows => new()
+    {
+        { "no key", "(NULL, 'int', 5)", "row skipped: it has no key" },
+        { "text in an int", "('c_level', 'int', 'abc')", "'c_level' skipped" },
+        { "blob in an int", "('c_level', 'int', x'0102')", "'c_level' skipped" },
+        { "fraction in an int", "('c_level', 'int', 2.5)", "'c_level' skipped" },
+        { "int past 32 bits", "('c_level', 'int', 4294967296)", "'c_level' skipped" },
+        { "text in a float", "('c_level', 'float', 'fast')", "'c_level' skipped" },
+        { "number in a string", "('c_level', 'string', 3)", "'c_level' skipped" },
+        { "NULL value", "('c_level', 'float', NULL)", "'c_level' skipped: its value is NULL" },
+        { "NULL type", "('c_level', NULL, 1)", "'c_level' skipped" },
+        { "huge value", "('c_level', 'string', printf('%.*c', 100000, 'x'))", "'c_level' skipped: its value is 100000 bytes long" },
+        { "huge key", "(printf('%.*c', 5000, 'k'), 'int', 1)", "row skipped: its key is 5000 characters long" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableRows))]
+    public void A_row_the_store_could_not_have_written_is_skipped_with_one_warning_and_the_rest_loads(string why, string row, string warning)
+    {
+        _ = why;
+        RawPrefsFile.Execute(DbPath, LooseTable + "INSERT INTO prefs VALUES('moneyCount', 'int', 50), " + row + ";");
+
+        using var store = new PreferenceStore(dir.Path);
+
+        Assert.Equal(50, store.GetInt("moneyCount"));
+        Assert.False(store.HasKey("c_level"));
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(warning, line.Message);
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
+        store.SetInt("c_level", 2);
+        Assert.Equal(("int", "integer", "2"), RawPrefsFile.Row(DbPath, "c_level"));
+    }
+
     [Fact]
     public void Database_with_extra_tables_and_a_good_prefs_table_is_kept()
     {

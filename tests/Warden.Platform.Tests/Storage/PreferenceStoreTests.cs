@@ -257,6 +257,68 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_write_of_the_value_already_held_does_not_touch_the_file()
+    {
+        using var store = new PreferenceStore(dir.Path);
+        store.SetInt("moneyCount", 5);
+        store.SetFloat("PlayerSpeed", 6.5f);
+        store.SetString("carA_goodsType", "ORE");
+        RawPrefsFile.Execute(DbPath,
+            "CREATE TABLE writes(n); INSERT INTO writes VALUES(0);" +
+            "CREATE TRIGGER counted AFTER UPDATE ON prefs BEGIN UPDATE writes SET n = n + 1; END;");
+
+        store.SetInt("moneyCount", 5);
+        using (store.BeginBatch())
+        {
+            store.SetFloat("PlayerSpeed", 6.5f);
+            store.SetString("carA_goodsType", "ORE");
+        }
+        Assert.Equal(0, WritesCounted());
+
+        store.SetFloat("PlayerSpeed", 7f);
+        store.SetInt("moneyCount", 6);
+        Assert.Equal(2, WritesCounted());
+    }
+
+    [Fact]
+    public void A_batch_that_changes_nothing_allocates_nothing()
+    {
+        using var store = new PreferenceStore(dir.Path);
+        string[] keys = { "a_level", "b_level", "c_level", "gameTime", "orderID" };
+        void Save()
+        {
+            using var batch = store.BeginBatch();
+            for (var i = 0; i < keys.Length; i++) store.SetInt(keys[i], i);
+            store.SetFloat("PlayerSpeed", 7.6f);
+            store.SetString("carA_goodsType", "MIX");
+        }
+        Save();
+        Save();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Save();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Disposing_a_scope_twice_leaves_the_outer_scope_open()
+    {
+        using var store = new PreferenceStore(dir.Path);
+        var outer = store.BeginBatch();
+        var inner = store.BeginBatch();
+        store.SetInt("k", 1);
+
+        inner.Dispose();
+        inner.Dispose();
+        Assert.Null(RawPrefsFile.Row(DbPath, "k"));
+
+        outer.Dispose();
+        outer.Dispose();
+        Assert.Equal(("int", "integer", "1"), RawPrefsFile.Row(DbPath, "k"));
+    }
+
+    [Fact]
     public void Disposing_the_store_commits_an_open_batch()
     {
         var store = new PreferenceStore(dir.Path);
@@ -280,6 +342,12 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Null(store.FilePath);
         }
         Assert.Empty(Directory.GetFiles(dir.Path));
+    }
+
+    private long WritesCounted()
+    {
+        using var connection = RawPrefsFile.Connect(DbPath);
+        return RawPrefsFile.Scalar(connection, "SELECT n FROM writes");
     }
 
     private (string Type, string StorageClass) Shape(string key)

@@ -14,7 +14,7 @@ namespace Warden.Tests.Autoplay;
 /// The whole game booted the way the hosts boot it (<see cref="GameApp.Boot"/>) on a fresh data folder
 /// and a hand-driven clock, with the bot's finger as the only input, frames of 1/60 s. The play scene's
 /// designer aids that fill the bag at every start are off, as in a release build, so a restart shows
-/// the saved bag.
+/// the saved bag. The bot is the full one, or the guide bot that knows only what the tutorial shows.
 /// </summary>
 public sealed class AutoplayGame : IDisposable
 {
@@ -22,9 +22,23 @@ public sealed class AutoplayGame : IDisposable
     public const int FramesPerSecond = 60;
 
     private readonly SpineTestBed bed = new();
+    private readonly bool followsTutorial;
+    private readonly int seed;
 
-    public AutoplayGame()
+    /// <summary>
+    /// A new game; <paramref name="guideFile"/>, when given, is the tutorial file found at the first start,
+    /// and <paramref name="prepareDataDir"/> fills the data folder before the first start, with the store closed.
+    /// </summary>
+    public AutoplayGame(bool followsTutorial = false, int seed = Seed, string? guideFile = null, Action<string>? prepareDataDir = null)
     {
+        this.followsTutorial = followsTutorial;
+        this.seed = seed;
+        if (guideFile != null) File.WriteAllText(Path.Combine(bed.DataDir, "guideSaveData.json"), guideFile);
+        if (prepareDataDir != null)
+        {
+            PlayerPrefs.Close();
+            prepareDataDir(bed.DataDir);
+        }
         Boot();
     }
 
@@ -113,14 +127,14 @@ public sealed class AutoplayGame : IDisposable
             DataDir = bed.DataDir,
             ResourcesDir = resources,
             StreamingDir = Path.Combine(bed.DataDir, "streaming"),
-            Seed = Seed,
+            Seed = seed,
             SeedGiven = true,
             Headless = true,
         });
         var values = SceneValues.Load(resources);
         var release = values with { bag = values.bag with { pressGetOreAtStart = false, pressGetBatteryAtStart = false } };
         bed.Engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(release));
-        Bot = new AutoplayBot(Seed);
+        Bot = followsTutorial ? AutoplayBot.Guide(seed) : new AutoplayBot(seed);
     }
 
     // One frame as the headless host runs it: a new input frame, the finger, then the tick.

@@ -16,6 +16,8 @@ public sealed class FakeUpgradePoint : Component, IUpgradePoint
 
     public int newMaxDemandCount { get; set; }
 
+    public bool isPaidInSave { get; set; }
+
     public int loads;
 
     public void LoadPurchaseBtn() => loads++;

@@ -33,7 +33,7 @@ public sealed class ChainCapacityUpgradeTests : IDisposable
         Assert.Equal(before + 1, GameManager.unlockOrder);
         var report = rig.Events.Events.Last(e => e.Params != null && e.Params.ContainsValue("c2"));
         Assert.Equal(300, report.Params!.Values.OfType<int>().First(v => v == 300));
-        Assert.True(GamePrefs.TryLoadPrisonerCapacity(out var saved, out var level));
+        Assert.True(GamePrefs.TryLoadPrisonerCapacity(Collision.CapacityScale(), out var saved, out var level));
         Assert.Equal((8, 3), (saved, level));
         Assert.Equal(GameManager.unlockOrder, GamePrefs.unlockOrder);
     }

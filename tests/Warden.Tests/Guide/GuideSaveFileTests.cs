@@ -96,4 +96,56 @@ public sealed class GuideSaveFileTests : IDisposable
 
         Assert.False(GuideSaveFile.Exists);
     }
+
+    [Theory]
+    [InlineData(GuideSaveFile.MAX_BYTES + 1L)]
+    [InlineData(300L * 1024 * 1024)]
+    public void AFileLargerThanAnyRecordIsKeptBesideUnreadAndTheTutorialStartsAgainAtStep0(long size)
+    {
+        using (var file = new FileStream(GuideSaveFile.path, FileMode.Create)) file.SetLength(size);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        guide.LoadGuideData();
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024 * 1024);
+        Assert.Equal(0, guide.guideSave.guideIndex);
+        Assert.Equal(size, new FileInfo(DamagedPath).Length);
+        Assert.Equal("{\"guideIndex\":0,\"isGuideShow\":true}\n", File.ReadAllText(GuideSaveFile.path));
+        Assert.True(bed.Logs.Contains(LogLevel.Warning, "larger than"));
+    }
+
+    [Fact]
+    public void TheFileIsWrittenOnlyWhenTheRecordChanges()
+    {
+        guide.LoadGuideData();
+        var written = File.GetLastWriteTimeUtc(GuideSaveFile.path);
+        File.SetLastWriteTimeUtc(GuideSaveFile.path, written.AddHours(-1));
+
+        guide.SaveGuideData();
+        guide.HideCurrentGuide();
+        guide.HideCurrentGuide();
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(GuideSaveFile.path));
+
+        guide.CatchGuideOver();
+        Assert.NotEqual(written.AddHours(-1), File.GetLastWriteTimeUtc(GuideSaveFile.path));
+        Assert.Equal("{\"guideIndex\":1,\"isGuideShow\":true}\n", File.ReadAllText(GuideSaveFile.path));
+    }
+
+    [Fact]
+    public void AWriteThatFailsLeavesTheOldRecordWholeAndTheNextChangeWritesAgain()
+    {
+        guide.LoadGuideData();
+        var blocker = Directory.CreateDirectory(GuideSaveFile.path + AtomicFile.TEMPORARY_SUFFIX);
+
+        guide.CatchGuideOver();
+        Assert.True(GuideSaveFile.isFailing);
+        Assert.Equal("{\"guideIndex\":0,\"isGuideShow\":true}\n", File.ReadAllText(GuideSaveFile.path));
+
+        blocker.Delete();
+        guide.LoadNextGuide();
+        Assert.False(GuideSaveFile.isFailing);
+        Assert.Equal("{\"guideIndex\":2,\"isGuideShow\":true}\n", File.ReadAllText(GuideSaveFile.path));
+        Assert.Empty(Directory.GetFiles(bed.DataDir, "*" + AtomicFile.TEMPORARY_SUFFIX));
+        Assert.Single(bed.Logs.Lines, l => l.Level == LogLevel.Error);
+    }
 }

@@ -79,5 +79,8 @@ public sealed class WinToolTests : IDisposable
         var info = WindowManager.GetWindowInfo(WindowId.GAMING)!;
         Assert.Equal(("Gaming", typeof(GamingBinder), typeof(UIGamingFrame), typeof(GamingWindow), false),
             (info.packageName, info.binderType, info.skinType, info.windowType, info.multiOpen));
+        var pause = WindowManager.GetWindowInfo(WindowId.PAUSE)!;
+        Assert.Equal(("Gaming", typeof(GamingBinder), typeof(UIPauseFrame), typeof(PauseWindow), false),
+            (pause.packageName, pause.binderType, pause.skinType, pause.windowType, pause.multiOpen));
     }
 }

@@ -46,7 +46,7 @@ public sealed class PreloadFlowTests
     [Fact]
     public void With_the_banner_switch_off_only_the_splash_opens_and_the_rest_is_unchanged()
     {
-        using var app = new StartupRig(() => ABConfig.USE_BANNER = false);
+        using var app = new StartupRig(_ => ABConfig.USE_BANNER = false);
 
         app.Step();
         Assert.Equal("PRELOAD", app.Stage());

@@ -3,12 +3,16 @@ using Warden.Framework;
 using Warden.Framework.Settings;
 using Warden.Framework.Timing;
 using Warden.Framework.Loading;
+using Warden.Framework.Localisation;
+using Warden.Framework.Sound;
 using Warden.Framework.Windows;
 using Warden.Game.Core;
+using Warden.Game.UI.Guide;
 using Warden.Platform;
 using Warden.Platform.Toolkit;
 using Warden.Services.Ads;
 using Warden.Services.Analytics;
+using Warden.Services.Third;
 
 namespace Warden.Tests.Support;
 
@@ -94,6 +98,10 @@ public sealed class SpineTestBed : IDisposable
         MainThreadDispatcher.Clear();
         AnalysticsUtil.ResetForTests();
         AnalysticsCacher.ResetForTests();
+        ThirdSDK.UseForTests(null);
+        IDFAOutpost.ResetForTests();
+        AnalysticsIniter.ResetForTests();
+        ProcrastinateThirdIniter.ResetForTests();
         AdLabor.ResetForTests();
         ADTrader.inst.layer = null;
         GameModel.ResetForTests();
@@ -101,6 +109,9 @@ public sealed class SpineTestBed : IDisposable
         TimeUtils.ClearCache();
         DailyResetModel.ResetForTests();
         GameSettings.Use(null);
+        GamePrefs.ResetForTests();
+        SaveGuard.ResetForTests();
+        GuideSaveFile.ResetForTests();
         GameManager.unlockOrder = 0;
         GlobalDef.useAliyun = false;
         GlobalDef.ratioScreenWH = 0.5f;
@@ -113,5 +124,12 @@ public sealed class SpineTestBed : IDisposable
         OcclusionFullWinExtend.FixBottomHeight = 0f;
         ABConfig.USE_BANNER = true;
         UBBParser.inst = new UBBParser();
+        LangueModel.ResetForTests();
+        SoundCache.ResetForTests();
+        UISoundCache._dictCache.Clear();
+        UIConfig.buttonSound = null;
+        LangueTool.systemLocale = FakeLocale.English;
+        UIPackage.ClearStringsSource();
+        UIConfig.defaultFont = UIConfig.BuiltInFont;
     }
 }

@@ -11,11 +11,32 @@ namespace Warden.Tests.Support;
 /// </summary>
 public sealed class StartupRig : IDisposable
 {
-    public StartupRig(Action? beforeBoot = null, bool noAds = false)
+    private readonly bool noAds;
+
+    public StartupRig(Action<SpineTestBed>? beforeBoot = null, bool noAds = false)
     {
+        this.noAds = noAds;
         Screen.SetSize(540, 960);
         PlayerPrefs.Close();
-        beforeBoot?.Invoke();
+        beforeBoot?.Invoke(Bed);
+        Boot();
+    }
+
+    public SpineTestBed Bed { get; } = new();
+
+    public MemoryLogSink Logs => Bed.Logs;
+
+    /// <summary>Quits as the hosts do and starts the app again on the same data folder; nothing has run until the next step.</summary>
+    public void Restart()
+    {
+        GameApp.Shutdown();
+        Bed.Restart();
+        PlayerPrefs.Close();
+        Boot();
+    }
+
+    private void Boot()
+    {
         GameApp.Boot(Bed.Engine, new GameOptions
         {
             DataDir = Bed.DataDir,
@@ -26,10 +47,6 @@ public sealed class StartupRig : IDisposable
             NoAds = noAds,
         });
     }
-
-    public SpineTestBed Bed { get; } = new();
-
-    public MemoryLogSink Logs => Bed.Logs;
 
     public void Step(int frames = 1) => Bed.Step(frames);
 

@@ -168,7 +168,8 @@ public sealed class GRoot : GComponent
     {
         var p = Input.pointerPosition;
         var screenPoint = new Vector2(p.X, Screen.height - p.Y);
-        if (Input.pointerDown) Press(screenPoint);
+        // A press the immediate-mode GUI took (it runs first) is not the toolkit's.
+        if (Input.pointerDown && !Input.pointerCapturedByUi) Press(screenPoint);
         if (pressed != null) Input.pointerCapturedByUi = true;
         if (Input.pointerUp && pressed != null) Release(screenPoint);
     }

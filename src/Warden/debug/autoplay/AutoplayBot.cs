@@ -1,4 +1,5 @@
 using System.Numerics;
+using Warden.Debugging.Balance;
 using Warden.Platform;
 
 namespace Warden.Debugging.Autoplay;
@@ -68,6 +69,9 @@ public sealed class AutoplayBot
     /// <summary>What the run achieved so far.</summary>
     public PlayTally tally { get; } = new();
 
+    /// <summary>The run over time, for the balance report.</summary>
+    public BalanceRecorder balance { get; } = new();
+
     /// <summary>Errands begun, for logs and tests.</summary>
     public int errandsBegun { get; private set; }
 
@@ -89,6 +93,7 @@ public sealed class AutoplayBot
         }
         var yard = view!;
         tally.Watch(yard);
+        balance.Watch(yard, tally);
         if (YardView.isAdOnScreen)
         {
             WaitOutAd();

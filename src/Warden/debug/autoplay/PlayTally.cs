@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Warden.Game.Core;
 using Warden.Game.Prison;
@@ -11,14 +12,17 @@ namespace Warden.Debugging.Autoplay;
 /// Counts what a run of the bot achieved, by watching the scene frame by frame: orders paid (a car's
 /// full order closing), criminals dressed (a new face in the wait area) and unlock points paid, and
 /// when the first item was handed to a car and each work building first stood. The summary adds the
-/// money and the buildings that stand at the end.
+/// money and the buildings that stand at the end. The dressed criminals it has counted are held weakly:
+/// a bot playing for hours counts thousands, and each is gone once it leaves the yard.
 /// </summary>
 public sealed class PlayTally
 {
+    private static readonly object Counted = new();
+
     private readonly Dictionary<TradeCar, bool> finishing = new();
     private readonly Dictionary<TradeCar, int> delivered = new();
     private readonly Dictionary<string, float> buildingsStood = new();
-    private readonly HashSet<Prisoner> dressed = new();
+    private readonly ConditionalWeakTable<Prisoner, object> dressed = new();
     private readonly Dictionary<PurchaseBtn, bool> paid = new();
     private bool primed;
 
@@ -84,7 +88,7 @@ public sealed class PlayTally
         var dressing = view.dressing;
         if (dressing == null) return;
         foreach (var waiter in dressing.queueWaitPrisoner)
-            if (dressed.Add(waiter) && primed) criminalsProcessed++;
+            if (dressed.TryAdd(waiter, Counted) && primed) criminalsProcessed++;
     }
 
     private void WatchPoints(YardView view)

@@ -30,8 +30,10 @@ public sealed class KelMainThreadDispatcher : Component
 
     protected override void Start() => _mainDispatcher = MainThreadDispatcher.Post;
 
+    // A service that answers late finds no main thread to hand its answer to.
     protected override void OnDestroy()
     {
+        _mainDispatcher = null;
         if (ReferenceEquals(_inst, this)) _inst = null;
     }
 }

@@ -5,7 +5,7 @@ using Warden.Game.Core;
 using Warden.Platform;
 using Warden.Platform.Toolkit;
 using Warden.Scenes;
-using Warden.Services.Ads;
+using Warden.Services.Third;
 
 namespace Warden.Framework.Preload;
 
@@ -52,10 +52,7 @@ public sealed class PreloadWindow : OcclusionFullWinExtend
     public void OnLoadComplete()
     {
         if (_loadCnt++ != 0) return;
-        // ThirdInit.inst.Init(GameModel.inst.is1stInstall) starts the outside services here; their
-        // Firebase check, once over, starts the ads. Until they are in, the check counts as over at once.
-        AdAgent.inst?.InitAd();
-        AdAgent.inst?.AppStart();
+        ThirdInit.inst?.Init(GameModel.inst.is1stInstall);
         Engine.Current.Scenes.LoadScene(IdleSceneBuilder.SceneName);
         Timers.inst.Add(HUD_OPEN_DELAY, 1, _onPreloadDone);
     }

@@ -22,7 +22,7 @@ public static class WinTool
 
     /// <summary>
     /// Fills the registry once per process: the banner root and preload windows of "Preload", the HUD
-    /// of "Gaming", then the full-screen house ad of "Ads".
+    /// and the pause menu of "Gaming", then the full-screen house ad of "Ads".
     /// </summary>
     public static void RegisterWindows()
     {
@@ -32,7 +32,8 @@ public static class WinTool
             [new Window((int)WindowId.FULL_ROOT, typeof(UIFullBannerRootFrame), typeof(FullBannerRootWindow), false),
              new Window((int)WindowId.PRELOAD, typeof(UIPreloadFrame), typeof(PreloadWindow), false)]);
         InitWindowPackage(typeof(GamingBinder), "Gaming",
-            [new Window((int)WindowId.GAMING, typeof(UIGamingFrame), typeof(GamingWindow), false)]);
+            [new Window((int)WindowId.GAMING, typeof(UIGamingFrame), typeof(GamingWindow), false),
+             new Window((int)WindowId.PAUSE, typeof(UIPauseFrame), typeof(PauseWindow), false)]);
         InitWindowPackage(typeof(AdsBinder), AdsBinder.PACKAGE,
             [new Window((int)WindowId.HOUSE_AD, typeof(UIHouseAdFrame), typeof(HouseAdWindow), false)]);
     }

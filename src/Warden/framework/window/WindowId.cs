@@ -1,7 +1,7 @@
 namespace Warden.Framework.Windows;
 
 /// <summary>
-/// The app's window identifiers. The registry keys on them; only FULL_ROOT, PRELOAD, GAMING and
+/// The app's window identifiers. The registry keys on them; FULL_ROOT, PRELOAD, GAMING, PAUSE and
 /// HOUSE_AD are registered in the game, the rest name the framework's stock dialogs and screens of
 /// other games.
 /// </summary>

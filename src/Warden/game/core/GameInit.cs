@@ -1,7 +1,10 @@
 using Warden.Framework.Loading;
+using Warden.Framework.Sound;
 using Warden.Framework.Timing;
 using Warden.Framework.Windows;
 using Warden.Platform;
+using Warden.Services.Third;
+using Warden.Platform.Toolkit;
 
 namespace Warden.Game.Core;
 
@@ -13,7 +16,13 @@ namespace Warden.Game.Core;
 /// </summary>
 public sealed class GameInit : Component
 {
+    public const string CLICK_SOUND = "Sound/button_click";
+
     private static readonly SingleInstance<GameInit> _inst = new();
+
+    /// <summary>The mixer groups of music and of effects, handed to the sound service.</summary>
+    public AudioMixerGroup? musicMixer;
+    public AudioMixerGroup? sfxMixer;
 
     /// <summary>The live start-up component of the running engine, if any.</summary>
     public static GameInit? inst => _inst.Value;
@@ -32,14 +41,21 @@ public sealed class GameInit : Component
         DailyResetModel.inst.DailyInitData();
         ABConfig.Init();
         InitInstallRecord();
-        // SoundTool.musicMixer / SoundTool.sfxMixer receive this component's mixer groups here.
-        // RmtCfgDef.InitDefault() registers the remote-configuration defaults here.
+        SoundTool.inst.musicMixer = musicMixer;
+        SoundTool.inst.sfxMixer = sfxMixer;
+        RmtCfgDef.InitDefault();
         WindowExtend.calleeWindowOpen = UIStacker.OnWindowOpen;
         WindowExtend.calleeWindowClose = UIStacker.OnWindowClose;
-        // The asynchronous load of "Sound/button_click" into SoundCache.click and the toolkit's button
-        // sound goes here.
+        WindowExtend.sfxPlayer = SoundTool.inst;
+        AssetManager.LoadResource<AudioClip>(CLICK_SOUND, OnClickLoaded, true);
         GlobalDef.ratioScreenWH = Screen.width / (float)Screen.height;
-        // SoundCache.Init() runs here.
+        SoundCache.Init();
+    }
+
+    private static void OnClickLoaded(AudioClip? click)
+    {
+        SoundCache.click = click;
+        UIConfig.buttonSound = click;
     }
 
     protected override void OnDestroy() => _inst.Release(this);

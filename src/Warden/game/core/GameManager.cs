@@ -87,8 +87,13 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     /// <summary>The countdown's fill, demand timer over interval; the countdown image shows it.</summary>
     public float carTimeFill { get; private set; }
 
-    /// <summary>Set by <see cref="ClearData"/>: the game is frozen and nothing may be saved again this run.</summary>
-    public bool isDataCleared { get; private set; }
+    /// <summary>Set by <see cref="ClearData"/>: the game is frozen and nothing is saved until the scene loads afresh.</summary>
+    public bool isDataCleared => SaveGuard.isStopped;
+
+    /// <summary>False while progress does not reach the disk (the store or the tutorial file refuses writes).</summary>
+    public static bool isSaving => !GamePrefs.isFailing && !GuideSaveFile.isFailing;
+
+    private bool _shownSaving = true;
 
     protected override void Start()
     {
@@ -96,39 +101,116 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
         CheckCar();
     }
 
-    /// <summary>Loads every saved value into the scene's components, in the order they depend on.</summary>
+    /// <summary>
+    /// Loads every saved value into the scene's components, in the order they depend on. Each part loads
+    /// on its own: one that fails is logged and starts from its defaults, the others load as usual, and
+    /// the failed part's saved values stay in the store until play changes them (<see cref="SaveGuard"/>).
+    /// A load is a fresh start, so saving works again after the clear-data control.
+    /// </summary>
     public void Load()
     {
-        MoneyManager.instance?.LoadMoney();
-        PlayerBag.instance?.LoadBag();
-        LoadBuildings();
-        for (var i = 0; i < lstGoodsBuilding.Count; i++) lstGoodsBuilding[i].LoadBuilding();
-        for (var i = 0; i < lstBuildingPurchaseBtn.Count; i++) lstBuildingPurchaseBtn[i].LoadPurchaseBtn();
-        LoadCatchAreaCounts();
-        PlayerGuide.instance?.LoadGuideData();
-        TradeCar.orderID = GamePrefs.orderID;
-        for (var i = 0; i < lstTradeCar.Count; i++) lstTradeCar[i].LoadDemand();
-        LoadPos();
-        PlayerMovement.instance?.LoadPlayerSpeed();
-        PlayerCollision.instance?.LoadCapacity();
-        PlayerBag.instance?.LoadCapacity();
-        PlayerCollision.instance?.LoadFollower();
-        unlockOrder = GamePrefs.unlockOrder;
-        gameTimer = GamePrefs.gameTime;
-    }
-
-    // Each building's level, then its goods zone (work buildings) and the prisoners it holds.
-    private void LoadBuildings()
-    {
+        SaveGuard.ResumeSaving();
+        LoadPart("money", () => MoneyManager.instance?.LoadMoney(), () => MoneyManager.instance?.SaveMoney());
+        LoadPart("bag", () => PlayerBag.instance?.LoadBag(), () => PlayerBag.instance?.SaveBag());
         for (var i = 0; i < lstBuilding.Count; i++)
         {
             var building = lstBuilding[i].GetComponent<BaseBuilding>();
             if (building == null) continue;
-            building.LoadBuilding();
-            if (building is not DressingBuilding)
-                lstBuilding[i].GetComponentInChildren<GoodsZone>(includeInactive: true)?.LoadGoods();
-            building.LoadBuildingPrisoner();
+            var zone = building is DressingBuilding ? null : lstBuilding[i].GetComponentInChildren<GoodsZone>(includeInactive: true);
+            LoadPart($"building '{building.buildingID}'", () => LoadBuilding(building, zone), () => SaveBuilding(building, zone));
         }
+        for (var i = 0; i < lstGoodsBuilding.Count; i++)
+        {
+            var converter = lstGoodsBuilding[i];
+            LoadPart($"goods building '{converter.name}'", converter.LoadBuilding, () => SaveZones(converter));
+        }
+        // An unlock point of a car puts the car into the car list, so the cars are listed after the points load.
+        for (var i = 0; i < lstBuildingPurchaseBtn.Count; i++)
+        {
+            var point = lstBuildingPurchaseBtn[i];
+            LoadPart($"unlock point '{point.purchaseBtnID}'", point.LoadPurchaseBtn, point.SavePurchaseBtn);
+        }
+        LoadPart("catch area counts", LoadCatchAreaCounts, SaveCatchAreaCounts);
+        LoadPart("tutorial", () => PlayerGuide.instance?.LoadGuideData(), () => PlayerGuide.instance?.SaveGuideData());
+        LoadPart("order number", () => TradeCar.orderID = GamePrefs.orderID, () => GamePrefs.orderID = TradeCar.orderID);
+        for (var i = 0; i < lstTradeCar.Count; i++)
+        {
+            var car = lstTradeCar[i];
+            LoadPart($"trade car {i + 1}", car.LoadDemand, car.SaveDemand);
+        }
+        LoadPart("start position", LoadPos, static () => { });
+        LoadPart("speed upgrade", () => PlayerMovement.instance?.LoadPlayerSpeed(), () => PlayerMovement.instance?.SavePlayerSpeed());
+        LoadPart("chain capacity upgrade", () => PlayerCollision.instance?.LoadCapacity(), () => PlayerCollision.instance?.SaveCapacity());
+        LoadPart("bag capacity upgrade", () => PlayerBag.instance?.LoadCapacity(), () => PlayerBag.instance?.SaveCapacity());
+        LoadPart("followers", () => PlayerCollision.instance?.LoadFollower(), () => PlayerCollision.instance?.SaveFollower());
+        LoadPart("unlock order and play time", LoadCounters, SaveCounters);
+    }
+
+    /// <summary>
+    /// Loads one part. When it fails, the keys its save would overwrite are held, and it loads again
+    /// with them absent, from its defaults; what it then stands at is what the held keys read as.
+    /// <paramref name="save"/> is the same part's save, which names those keys.
+    /// </summary>
+    private static void LoadPart(string what, Action load, Action save)
+    {
+        if (TryRun(load, out var failure)) return;
+        var held = SaveGuard.KeysWrittenBy(() => TryRun(save, out _));
+        Log.Error($"@GameManager could not load the {what}; it starts from its defaults, and its {held.Count} saved values " +
+                  $"stay in the store until play changes them. {failure}");
+        SaveGuard.Hold(held, () =>
+        {
+            if (!TryRun(load, out var again)) Log.Error($"@GameManager the {what} failed to load its defaults too. {again}");
+            TryRun(save, out _);
+        });
+    }
+
+    // A part's load or save may fail on anything a damaged save leads it to; the rest of the load goes on.
+    private static bool TryRun(Action action, out string failure)
+    {
+        try
+        {
+            action();
+            failure = "";
+            return true;
+        }
+        catch (Exception e)
+        {
+            failure = e.ToString();
+            return false;
+        }
+    }
+
+    // A building's level, then its goods zone (work buildings) and the prisoners it holds.
+    private static void LoadBuilding(BaseBuilding building, GoodsZone? zone)
+    {
+        building.LoadBuilding();
+        zone?.LoadGoods();
+        building.LoadBuildingPrisoner();
+    }
+
+    private static void SaveBuilding(BaseBuilding building, GoodsZone? zone)
+    {
+        building.SaveBuilding();
+        zone?.SaveGoods();
+        building.SaveBuildingPrisoner();
+    }
+
+    private static void SaveZones(GoodsBuilding converter)
+    {
+        converter.goodsZone_input?.SaveGoods();
+        converter.goodsZone_output?.SaveGoods();
+    }
+
+    private void LoadCounters()
+    {
+        unlockOrder = GamePrefs.unlockOrder;
+        gameTimer = GamePrefs.gameTime;
+    }
+
+    private void SaveCounters()
+    {
+        GamePrefs.unlockOrder = unlockOrder;
+        GamePrefs.gameTime = (int)gameTimer;
     }
 
     // The warden's visits to the catch area are game-wide values: only the game's save writes them.
@@ -151,11 +233,7 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     /// <summary>Writes the game-wide values and the cars' orders as one transaction.</summary>
     public void SaveAll()
     {
-        if (isDataCleared)
-        {
-            Log.Warning("@GameManager SaveAll skipped: the save data was cleared in this run.");
-            return;
-        }
+        if (isDataCleared) return;
         using var batch = GamePrefs.BeginBatch();
         MoneyManager.instance?.SaveMoney();
         for (var i = 0; i < lstBuilding.Count; i++) lstBuilding[i].GetComponent<BaseBuilding>()?.SaveBuilding();
@@ -163,8 +241,7 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
         PlayerGuide.instance?.SaveGuideData();
         GamePrefs.orderID = TradeCar.orderID;
         for (var i = 0; i < lstTradeCar.Count; i++) lstTradeCar[i].SaveDemand();
-        GamePrefs.unlockOrder = unlockOrder;
-        GamePrefs.gameTime = (int)gameTimer;
+        SaveCounters();
     }
 
     /// <summary>Starts the demand timer unless a car is trading; a running timer is left as it is.</summary>
@@ -200,7 +277,21 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
         if (camera != null && cameraInitPoint != null) camera.transform.position = cameraInitPoint.position;
     }
 
-    void IUpdate.Update() => gameTimer += Time.deltaTime;
+    void IUpdate.Update()
+    {
+        gameTimer += Time.deltaTime;
+        GamePrefs.RetryPending();
+        ShowSavingState();
+    }
+
+    // The HUD hears when saving starts or stops failing; it reads the state once when it opens.
+    private void ShowSavingState()
+    {
+        var saving = isSaving;
+        if (saving == _shownSaving) return;
+        _shownSaving = saving;
+        Message.Send(MsgType.GAME_SAVE_STATE, saving);
+    }
 
     void IFixedUpdate.FixedUpdate()
     {
@@ -268,12 +359,16 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     /// <summary>Each press makes the game run 1.5 times faster.</summary>
     public void SpeedUp() => Time.timeScale *= 1.5f;
 
-    /// <summary>Deletes every saved key and the tutorial file, and freezes the game until it restarts.</summary>
+    /// <summary>
+    /// Deletes every saved key and the tutorial file, and freezes the game. Nothing is saved again, by the
+    /// game's save or by any component, until the play scene loads afresh.
+    /// </summary>
     public void ClearData()
     {
         GamePrefs.DeleteAll();
         GuideSaveFile.Delete();
+        SaveGuard.StopSaving();
         Time.timeScale = 0f;
-        isDataCleared = true;
+        Log.Warning("@GameManager the save data is cleared; nothing is saved until the play scene loads again.");
     }
 }

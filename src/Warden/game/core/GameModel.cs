@@ -38,7 +38,7 @@ public sealed class GameModel
                 is1stInstall = false;
                 return;
             }
-            Log.Warning($"@GameModel \"{SaveKeys.INSTALLATION_UTC}\" holds '{Shorten(stored)}', not decimal UTC seconds; recording a new install time.");
+            GamePrefs.Report(SaveKeys.INSTALLATION_UTC, $"'{Shorten(stored)}', not decimal UTC seconds", "a new install time");
         }
         _installUtc = TimeUtils.UtcSecond;
         GamePrefs.installationUtc = _installUtc.ToString(CultureInfo.InvariantCulture);

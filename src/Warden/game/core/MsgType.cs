@@ -41,4 +41,7 @@ public enum MsgType
 
     /// <summary>Reserved; nothing posts or hears it.</summary>
     GAME_UPDATE_COUNT_GOODS = 12,
+
+    /// <summary>bool: progress reaches the disk again (true) or stopped reaching it (false).</summary>
+    GAME_SAVE_STATE = 13,
 }

@@ -59,34 +59,51 @@ public static class SaveKeys
     /// <summary>The building that stands at level 1 in a new game.</summary>
     public const string BUILDING_C = "c";
 
-    // ---- per-object keys ----
-    public static string BuildingLevel(string buildingID) => buildingID + "_level";
+    // ---- per-object keys, each built once and kept, so a save allocates nothing ----
+    public static string BuildingLevel(string buildingID) => Join(buildingID, "_level");
 
-    public static string BuildingQueueCapacity(string buildingID) => buildingID + "_queueCapacity";
+    public static string BuildingQueueCapacity(string buildingID) => Join(buildingID, "_queueCapacity");
 
-    public static string BuildingQueueCount(string buildingID) => buildingID + "_queueCount";
+    public static string BuildingQueueCount(string buildingID) => Join(buildingID, "_queueCount");
 
-    public static string BuildingWaitCount(string buildingID) => buildingID + "_waitCount";
+    public static string BuildingWaitCount(string buildingID) => Join(buildingID, "_waitCount");
 
-    public static string ZoneStackCount(string zoneName) => zoneName + "goodsStackCount";
+    public static string ZoneStackCount(string zoneName) => Join(zoneName, "goodsStackCount");
 
-    public static string ZoneStackCapacity(string zoneName) => zoneName + "goodsStackCapacity";
+    public static string ZoneStackCapacity(string zoneName) => Join(zoneName, "goodsStackCapacity");
 
-    public static string CarCurrentOrderID(string carID) => carID + "_currentOrderID";
+    public static string CarCurrentOrderID(string carID) => Join(carID, "_currentOrderID");
 
-    public static string CarCanTrade(string carID) => carID + "_canTrade";
+    public static string CarCanTrade(string carID) => Join(carID, "_canTrade");
 
-    public static string CarGoodsType(string carID) => carID + "_goodsType";
+    public static string CarGoodsType(string carID) => Join(carID, "_goodsType");
 
-    public static string CarDemandCount(string carID, int demandIndex) => carID + Decimal(demandIndex) + "_demandCount";
+    public static string CarDemandCount(string carID, int demandIndex) => Join(carID, DemandSuffix(demandIndex, demandCountSuffixes, "_demandCount"));
 
-    public static string CarCurrentCount(string carID, int demandIndex) => carID + Decimal(demandIndex) + "_currentCount";
+    public static string CarCurrentCount(string carID, int demandIndex) => Join(carID, DemandSuffix(demandIndex, currentCountSuffixes, "_currentCount"));
 
-    public static string PurchaseCurrentPrice(string purchaseBtnID) => purchaseBtnID + "_currentPrice";
+    public static string PurchaseCurrentPrice(string purchaseBtnID) => Join(purchaseBtnID, "_currentPrice");
 
-    public static string PurchaseProgressTimer(string purchaseBtnID) => purchaseBtnID + "_progressTimer";
+    public static string PurchaseProgressTimer(string purchaseBtnID) => Join(purchaseBtnID, "_progressTimer");
 
-    public static string MoneyZoneSaving(string moneyZoneID) => moneyZoneID + "_saving";
+    public static string MoneyZoneSaving(string moneyZoneID) => Join(moneyZoneID, "_saving");
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // An order has one or two demands; their suffixes are made once.
+    private static readonly string[] demandCountSuffixes = { "0_demandCount", "1_demandCount" };
+    private static readonly string[] currentCountSuffixes = { "0_currentCount", "1_currentCount" };
+
+    // suffix -> object id -> key; main thread only, like the store.
+    private static readonly Dictionary<string, Dictionary<string, string>> joined = new(StringComparer.Ordinal);
+
+    private static string Join(string id, string suffix)
+    {
+        if (!joined.TryGetValue(suffix, out var byId)) joined[suffix] = byId = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!byId.TryGetValue(id, out var key)) byId[id] = key = id + suffix;
+        return key;
+    }
+
+    private static string DemandSuffix(int demandIndex, string[] made, string suffix) =>
+        demandIndex >= 0 && demandIndex < made.Length ? made[demandIndex] : demandIndex.ToString(CultureInfo.InvariantCulture) + suffix;
 }

@@ -23,6 +23,7 @@ public static class AbilityUpgrade
         if (isCheckMoney && (money == null || money.money < price)) return false;
 
         GameManager.unlockOrder++;
+        YardSounds.Play(YardSound.Upgrade);
         Report(ability, currentLevel, price, isCheckMoney);
         if (isCheckMoney)
         {

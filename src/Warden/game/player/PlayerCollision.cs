@@ -98,6 +98,7 @@ public sealed class PlayerCollision : Singleton<PlayerCollision>, ITriggerEnter,
         if (prisoner == null) return;
         anim?.SetBool(WardenAnimation.IS_ATTACKING, true);
         other.gameObject.tag = PrisonerTags.FOLLOWER;
+        YardSounds.Play(YardSound.Catch);
         prisoner.anim?.Play(CriminalAnimation.HIT);
         prisoner.nav.isStopped = true;
     }
@@ -213,8 +214,10 @@ public sealed class PlayerCollision : Singleton<PlayerCollision>, ITriggerEnter,
         if (template == null) return;
         Prisoner.followerCount = 0;
         Prisoner.dressedFollowerCount = 0;
-        var undressed = GamePrefs.followerCount;
-        var dressed = GamePrefs.dressedFollowCount;
+        // A chain longer than the top capacity was never led: such a count is damage.
+        var most = (int)CapacityScale().highest;
+        var undressed = GamePrefs.AtMost(SaveKeys.FOLLOWER_COUNT, GamePrefs.followerCount, most);
+        var dressed = GamePrefs.AtMost(SaveKeys.DRESSED_FOLLOW_COUNT, GamePrefs.dressedFollowCount, most);
         for (var i = 0; i < undressed; i++)
         {
             var prisoner = Spawn(template, PrisonerTags.FOLLOWER);
@@ -260,7 +263,7 @@ public sealed class PlayerCollision : Singleton<PlayerCollision>, ITriggerEnter,
     /// <summary>A saved capacity replaces the scene value; without one the chain is at level 1.</summary>
     public void LoadCapacity()
     {
-        if (GamePrefs.TryLoadPrisonerCapacity(out var capacity, out var level))
+        if (GamePrefs.TryLoadPrisonerCapacity(CapacityScale(), out var capacity, out var level))
         {
             prisonerCapacity = capacity;
             currentLevel = level;
@@ -272,6 +275,12 @@ public sealed class PlayerCollision : Singleton<PlayerCollision>, ITriggerEnter,
     }
 
 
+
+    /// <summary>
+    /// The chain capacities of the levels, from the one at level 1: the scene value, which it keeps
+    /// until the load replaces it with the saved one.
+    /// </summary>
+    public UpgradeScale CapacityScale() => new(prisonerCapacity, addValue_capacity, arrPrice_capacity.Length + 1);
 
     private static float PlayTime()
     {

@@ -114,7 +114,7 @@ public sealed class PlayerMovement : Singleton<PlayerMovement>, IFixedUpdate
     /// <summary>A saved speed replaces the scene value; without one the warden is at level 1.</summary>
     public void LoadPlayerSpeed()
     {
-        if (GamePrefs.TryLoadPlayerSpeed(out var speed, out var level))
+        if (GamePrefs.TryLoadPlayerSpeed(SpeedScale(), out var speed, out var level))
         {
             moveSpeed = speed;
             currentLevel = level;
@@ -124,6 +124,12 @@ public sealed class PlayerMovement : Singleton<PlayerMovement>, IFixedUpdate
             currentLevel = 1;
         }
     }
+
+    /// <summary>
+    /// The speeds of his levels, from the one at level 1: the scene value, which he keeps until the load
+    /// replaces it with the saved one.
+    /// </summary>
+    public UpgradeScale SpeedScale() => new(moveSpeed, addValue_speed, arrPrice_speed.Length + 1);
 
     // Screen right is world +x and screen up is world +z; a zero offset gives no direction.
     private Vector3 StepDirection()

@@ -64,6 +64,7 @@ public sealed class MoneyZone : Zoom, ITriggerStay
         for (var i = 0; i < lstMoneyPileTrans.Count; i++)
             if (lstMoneyPileTrans[i].IsAlive()) GatherBills(lstMoneyPileTrans[i]);
         for (var i = 0; i < _bills.Count; i++) FlyBill(_bills[i], targetTrans);
+        YardSounds.Play(YardSound.Cash);
         _bills.Clear();
         lstMoneyPileTrans.Clear();
         // The money and the emptied pile are stored together: a crash between them must not pay twice.

@@ -228,6 +228,7 @@ public sealed class TradeCar : Component, ITradeCar
             delivered.Clear();
         }
         if (moneyFX != null) moneyFX.Play();
+        YardSounds.Play(YardSound.Sale);
         MoneyManager.instance?.AddMoney(ref income);
         PlayerUI.instance?.SetMoneyUI(true, income);
         Drive(leaveTrans, null);
@@ -306,7 +307,7 @@ public sealed class TradeCar : Component, ITradeCar
             GamePrefs.SetCurrentCount(carID, i, lstGoodsDemands[i].lstGoods.Count);
             GamePrefs.SetDemandCount(carID, i, lstGoodsDemands[i].demandCount);
         }
-        GamePrefs.SetCarGoodsType(carID, goodsType.ToString());
+        GamePrefs.SetCarGoodsType(carID, GoodsTypeNames[(int)goodsType]);
         GamePrefs.SetCarOrderID(carID, currentOrderID);
         GamePrefs.SetCarCanTrade(carID, canTrade || _isFinishing);
     }
@@ -331,6 +332,9 @@ public sealed class TradeCar : Component, ITradeCar
             canTrade = GamePrefs.GetCarCanTrade(carID);
             if (!canTrade)
             {
+                // The dropped order keeps its saved number and kind until the next order replaces them, so a save meanwhile changes nothing.
+                currentOrderID = GamePrefs.GetCarOrderID(carID);
+                if (TryParseKind(GamePrefs.GetCarGoodsType(carID), out var kind)) goodsType = kind;
                 Drive(leaveTrans, null);
                 return;
             }
@@ -343,12 +347,34 @@ public sealed class TradeCar : Component, ITradeCar
         CheckDemandCount();
     }
 
+    // The member names, made once: naming the kind at every save would allocate.
+    private static readonly string[] GoodsTypeNames = Enum.GetNames<GoodsType>();
+
     // An unknown kind name makes no lines: such an order counts as full and is paid (0) after load.
     private void RestoreLines(string savedType)
     {
-        if (!Enum.GetNames<GoodsType>().Contains(savedType)) return;
-        goodsType = Enum.Parse<GoodsType>(savedType);
-        SetDemand(false, [GamePrefs.GetDemandCount(carID, 0), GamePrefs.GetDemandCount(carID, 1)]);
+        if (!TryParseKind(savedType, out var kind)) return;
+        goodsType = kind;
+        SetDemand(false, [SavedDemandCount(0), kind == GoodsType.MIX ? SavedDemandCount(1) : 0]);
+    }
+
+    // Only the four member names are kinds; anything else is named once in the log.
+    private bool TryParseKind(string savedType, out GoodsType kind)
+    {
+        var index = Array.IndexOf(GoodsTypeNames, savedType);
+        kind = index < 0 ? default : (GoodsType)index;
+        if (index < 0) GamePrefs.Report(SaveKeys.CarGoodsType(carID), $"'{Shorten(savedType)}', no kind of goods", "an order with no lines");
+        return index >= 0;
+    }
+
+    private static string Shorten(string text) => text.Length <= 32 ? text : text[..32] + "…";
+
+    // No order ever asked for more than the largest order size of any goods, or than the first order.
+    private int SavedDemandCount(int demandIndex)
+    {
+        var most = firstDemandCount;
+        for (var i = 0; i < lstGoodsTemplate.Count; i++) most = Math.Max(most, lstGoodsTemplate[i].maxDemandCount);
+        return GamePrefs.AtMost(SaveKeys.CarDemandCount(carID, demandIndex), GamePrefs.GetDemandCount(carID, demandIndex), most);
     }
 
     private void RestoreDeliveredGoods()
@@ -358,7 +384,7 @@ public sealed class TradeCar : Component, ITradeCar
             var demand = lstGoodsDemands[i];
             var template = TemplateOf(demand.demandType);
             if (template == null || goodsPointsTrans == null) continue;
-            var count = GamePrefs.GetCurrentCount(carID, i);
+            var count = GamePrefs.AtMost(SaveKeys.CarCurrentCount(carID, i), GamePrefs.GetCurrentCount(carID, i), demand.demandCount);
             for (var k = 0; k < count; k++)
             {
                 var item = GameObject.Instantiate(template, goodsPointsTrans);

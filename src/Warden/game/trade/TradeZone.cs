@@ -110,6 +110,7 @@ public sealed class TradeZone : Zoom, ITriggerStay
         var guide = PlayerGuide.instance;
         if (guide != null && guide.CheckCurrentGuide(GUIDE_STEP_TRADE)) guide.HideCurrentGuide();
         GoodsTradeWithoutSave(goods, targetListGoods);
+        YardSounds.Play(YardSound.Drop);
         var bag = PlayerBag.instance;
         bag?.lstGoods.Remove(goods);
         tradeCar?.CheckDemandCount();

@@ -61,6 +61,8 @@ public sealed record SceneValues
 
     public required DesignerControlsValues designerControls { get; init; }
 
+    public required SoundValues sound { get; init; }
+
     /// <summary>Reads the shipped file from the app's resources folder; see <see cref="Load(string)"/>.</summary>
     public static SceneValues Load() => Load(AppPaths.resourcesPath);
 

@@ -3,13 +3,15 @@ using Warden.Debugging;
 using Warden.Platform;
 using Warden.Platform.Toolkit;
 using Warden.Services.Analytics;
+using Warden.Services.Third;
 
 namespace Warden.Services.Ads;
 
 /// <summary>
 /// Wires the ad layer up and keeps it running, from the first scene to the end of the process. Once
-/// the outside services are through their start-up, <see cref="InitAd"/> builds the house network with
-/// the game's hooks and deploys "cfg/AdCfg"; the network reports ready through
+/// the outside services are through their Firebase check (<see cref="ThirdInit"/>),
+/// <see cref="InitAd"/> builds the house network with the game's hooks and deploys "cfg/AdCfg"; the
+/// network reports ready through
 /// <see cref="AdLabor.OnAdSDKReady"/>. <see cref="AppStart"/> starts the five-second ad ticker. Every
 /// frame the layer gets the real time since start-up. With ads off (--no-ads) no layer is built, so
 /// nothing ever fills and no banner space is taken.
@@ -58,10 +60,10 @@ public sealed class AdAgent : Component, IUpdate
         _layer.Init(Hooks(), AdLabor.OnAdSDKReady, Time.realtimeSinceStartup);
         ADTrader.inst.layer = _layer;
         initAdmobSec = Time.realtimeSinceStartup;
-        var cfg = Resources.Load<TextAsset>(AdCfg.RESOURCE);
+        var cfg = Resources.Load<TextAsset>(RmtCfgDef.AD_CFG_RESOURCE);
         if (cfg == null)
         {
-            CLog.Warning("@AdAgent there is no ad configuration " + AdCfg.RESOURCE + ", so no ads");
+            CLog.Warning("@AdAgent there is no ad configuration " + RmtCfgDef.AD_CFG_RESOURCE + ", so no ads");
             return;
         }
         ADTrader.inst.Deploy(cfg.text);
@@ -85,13 +87,13 @@ public sealed class AdAgent : Component, IUpdate
         if (_layer != null && ReferenceEquals(ADTrader.inst.layer, _layer)) ADTrader.inst.layer = null;
     }
 
-    // The country code comes with the outside-service facade; the house network does not use it.
     private AdLayerHooks Hooks() => new()
     {
         screenWidth = Screen.width,
         screenHeight = Screen.height,
         dpi = Screen.dpi,
         standardDpi = STANDARD_DPI,
+        countryCode = ThirdSDK.inst.countryCode,
         reportAdEvent = AnalysticsUtil.CollectAD,
         recordDailyShow = AdDailyShows.Record,
         countDailyShows = AdDailyShows.Count,

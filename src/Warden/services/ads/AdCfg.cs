@@ -11,8 +11,6 @@ namespace Warden.Services.Ads;
 /// </summary>
 public sealed record AdCfg
 {
-    public const string RESOURCE = "cfg/AdCfg";
-
     private static readonly JsonSerializerOptions options = new()
     {
         ReadCommentHandling = JsonCommentHandling.Skip,

@@ -81,7 +81,8 @@ public sealed class HouseAdLayer : IAdSceneLayer
         }
         houseAds = cfg.houseAds;
         UITool.LoadUIPackage(AdsBinder.PACKAGE, null, false, "");
-        if (!isReady) readyAt = now + cfg.initSeconds;
+        // On a whole second: a start a frame or two late (its signal crossed threads) then changes nothing.
+        if (!isReady) readyAt = Math.Ceiling(now + cfg.initSeconds);
     }
 
     /// <summary>The frame's step: the start-up ends, and requests whose load time is over get their answer.</summary>

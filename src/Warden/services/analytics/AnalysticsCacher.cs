@@ -9,11 +9,16 @@ namespace Warden.Services.Analytics;
 /// <summary>
 /// Holds the analytics events raised before the outside services are up, in arrival order, each
 /// encoded at once so later reuse of the shared parameters cannot change it. Once validated, the
-/// cache is replayed <see cref="BATCH_SIZE"/> events per main-thread tick. It lives only in memory.
+/// cache is replayed <see cref="BATCH_SIZE"/> events per main-thread tick. It lives only in memory, and
+/// holds at most <see cref="MAX_CACHED"/> events: while no sink is set it is never replayed, and a long
+/// run would otherwise grow without end. Later events are dropped, the first time with a warning.
 /// </summary>
 public sealed class AnalysticsCacher
 {
     public const int BATCH_SIZE = 6;
+
+    /// <summary>The most events kept: several hours of play, well past the start-up it is there for.</summary>
+    public const int MAX_CACHED = 1000;
 
     private static AnalysticsCacher? _inst;
 
@@ -24,10 +29,18 @@ public sealed class AnalysticsCacher
 
     public bool isValidated { get; private set; }
 
+    /// <summary>Events not kept because the cache was full.</summary>
+    public int dropped { get; private set; }
+
     /// <summary>Caches one event; does nothing once the cache is validated.</summary>
     public void AppendCache(string name, Dictionary<string, object>? eventParams)
     {
         if (isValidated) return;
+        if (lstCache.Count >= MAX_CACHED)
+        {
+            if (dropped++ == 0) CLog.Warning($"@AnalysticsCacher holds {MAX_CACHED} events and no sink replays them; later events are dropped.");
+            return;
+        }
         lstCache.Add(AnalysticsEvtPair.Encode(name, eventParams));
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
 using Warden.Debugging;
+using Warden.Services.Third;
 
 namespace Warden.Services.Analytics;
 
@@ -26,6 +27,10 @@ public static class AnalysticsUtil
     /// <summary>The user id; set to empty when the anonymous login succeeds.</summary>
     public static string? uid;
 
+    /// <summary>Opens analytics onto the outside-service facade.</summary>
+    public static void Init() => Init(ThirdSDK.inst);
+
+    /// <summary>Opens analytics onto <paramref name="thirdSdk"/>.</summary>
     public static void Init(IAnalyticsSink thirdSdk)
     {
         ArgumentNullException.ThrowIfNull(thirdSdk);

@@ -250,6 +250,62 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(frozenAt, manager.gameTimer);
     }
 
+    [Fact]
+    public void After_ClearData_no_write_of_any_component_puts_keys_back_until_the_scene_loads_afresh()
+    {
+        BuildScene();
+        bed.Step();
+        manager.ClearData();
+
+        var cnt = 30;
+        ledger.AddMoney(ref cnt);
+        manager.GetOre();
+        guide.OpenNextGuide();
+        GamePrefs.MarkGuideToDressing();
+
+        Assert.False(PlayerPrefs.HasKey("moneyCount"));
+        Assert.False(PlayerPrefs.HasKey("oreCount"));
+        Assert.False(PlayerPrefs.HasKey("GuideToDressing"));
+        Assert.False(File.Exists(GuideSaveFile.path));
+
+        manager.Load();
+        ledger.AddMoney(ref cnt);
+        Assert.Equal(30, PlayerPrefs.GetInt("moneyCount"));
+        Assert.True(File.Exists(GuideSaveFile.path));
+    }
+
+    [Fact]
+    public void A_part_that_fails_to_load_starts_from_defaults_and_its_saved_values_stay_until_play_changes_them()
+    {
+        PlayerPrefs.SetInt("orderID", 22);
+        PlayerPrefs.SetInt("gameTime", 1802);
+        PlayerPrefs.SetInt("moneyCount", 50);
+        PlayerPrefs.SetInt("refuser_currentOrderID", 7);
+        BuildScene();
+        RefusingTradeCar refuser;
+        using (bed.Engine.World.BeginBuild()) refuser = new GameObject("refuser").AddComponent<RefusingTradeCar>();
+        manager.lstTradeCar.Insert(0, refuser);
+
+        bed.Step();
+
+        var error = Assert.Single(bed.Logs.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("trade car 1", error.Message);
+        Assert.Contains("order 7 cannot be restored", error.Message);
+        Assert.Equal(0, refuser.orderNumber);
+        Assert.Equal(["car1.LoadDemand", "car2.LoadDemand"], calls);
+        Assert.Equal(50, ledger.money);
+        Assert.Equal(22, Warden.Game.Trade.TradeCar.orderID);
+
+        manager.SaveAll();
+        Assert.Equal((22, 1802, 50, 7), (PlayerPrefs.GetInt("orderID"), PlayerPrefs.GetInt("gameTime"), PlayerPrefs.GetInt("moneyCount"),
+            PlayerPrefs.GetInt("refuser_currentOrderID")));
+        Assert.Equal(0, GamePrefs.GetCarOrderID("refuser"));
+
+        refuser.orderNumber = 23;
+        manager.SaveAll();
+        Assert.Equal(23, PlayerPrefs.GetInt("refuser_currentOrderID"));
+    }
+
     private int AdRequests() =>
         bed.Logs.Lines.Count(l => l.Message.Contains("ItstJoinGame", StringComparison.Ordinal));
 

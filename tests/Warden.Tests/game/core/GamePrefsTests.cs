@@ -57,6 +57,9 @@ public sealed class GamePrefsTests : IDisposable
         ["vibrate"] = () => GamePrefs.vibrateOff = true,
     };
 
+    // Level 1 at 5.5, 1 more per level, top level 6.
+    private static readonly UpgradeScale Scale = new(5.5f, 1f, 6);
+
     private readonly SpineTestBed bed = new();
 
     public void Dispose() => bed.Dispose();
@@ -127,12 +130,12 @@ public sealed class GamePrefsTests : IDisposable
         Assert.Equal(1, GamePrefs.GetBuildingLevel("c"));
         Assert.Equal(0, GamePrefs.GetBuildingLevel("a"));
         Assert.Equal(0, GamePrefs.GetBuildingLevel("b"));
-        Assert.False(GamePrefs.TryLoadPlayerSpeed(out _, out var speedLevel));
-        Assert.False(GamePrefs.TryLoadGoodsCapacity(out _, out var goodsLevel));
-        Assert.False(GamePrefs.TryLoadPrisonerCapacity(out _, out var prisonerLevel));
+        Assert.False(GamePrefs.TryLoadPlayerSpeed(Scale, out _, out var speedLevel));
+        Assert.False(GamePrefs.TryLoadGoodsCapacity(Scale, out _, out var goodsLevel));
+        Assert.False(GamePrefs.TryLoadPrisonerCapacity(Scale, out _, out var prisonerLevel));
         Assert.Equal((1, 1, 1), (speedLevel, goodsLevel, prisonerLevel));
         Assert.False(GamePrefs.HasCarOrder("t1"));
-        Assert.False(GamePrefs.TryLoadPurchase("btnA", out _, out _));
+        Assert.False(GamePrefs.TryLoadPurchase("btnA", 100, 2f, out _, out _));
         Assert.Equal("", GamePrefs.GetCarGoodsType("t1"));
         Assert.False(GamePrefs.hasBatteryGuide);
         Assert.Equal(0, GamePrefs.moneyCount);
@@ -176,8 +179,8 @@ public sealed class GamePrefsTests : IDisposable
         GamePrefs.SavePlayerSpeed(7.5f, 3);
         GamePrefs.SavePurchase("btnA", 40, 0.75f);
 
-        Assert.True(GamePrefs.TryLoadPlayerSpeed(out var speed, out var level));
-        Assert.True(GamePrefs.TryLoadPurchase("btnA", out var price, out var timer));
+        Assert.True(GamePrefs.TryLoadPlayerSpeed(Scale, out var speed, out var level));
+        Assert.True(GamePrefs.TryLoadPurchase("btnA", 100, 2f, out var price, out var timer));
         Assert.Equal((7.5f, 3, 40, 0.75f), (speed, level, price, timer));
     }
 

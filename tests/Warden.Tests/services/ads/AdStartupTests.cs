@@ -32,17 +32,19 @@ public sealed class AdStartupTests
     public void Nothing_happens_before_the_network_is_ready_then_the_first_banner_request_reserves_100_units_before_any_banner_loaded()
     {
         using var app = new StartupRig();
-        app.Step(84); // 1.4 s: the HUD is up, the house network still starting
+        app.Step(70); // the HUD is up
         var holder = UIBannerPlaceHolder.inst!;
         var hud = WindowManager.GetWindow(WindowId.GAMING)!;
+        while (!AdLabor.hasInit && app.Bed.Clock.Now < 10)
+        {
+            Assert.Equal((0f, 0f), (holder.height, OcclusionFullWinExtend.FixBottomHeight));
+            Assert.Equal(GRoot.inst.height, hud.height);
+            app.Step();
+        }
         var layer = AdAgent.inst!.layer!;
+        Assert.True(layer.isReady);
 
-        Assert.False(AdLabor.hasInit);
-        Assert.Equal((0f, 0f), (holder.height, OcclusionFullWinExtend.FixBottomHeight));
-        Assert.Equal(GRoot.inst.height, hud.height);
-
-        app.Step(12);
-        Assert.True(AdLabor.hasInit);
+        app.Step(); // the banner's request waits for the main-thread queue
         Assert.False(ADTrader.inst.IsAvaiable(AdSceneName.SCN_BANNER));
         Assert.Null(layer.bannerView);
         Assert.Equal((100f, 100f), (holder.height, OcclusionFullWinExtend.FixBottomHeight));

@@ -4,6 +4,7 @@ using Warden.Framework.Windows;
 using Warden.Platform;
 using Warden.Platform.Toolkit;
 using Warden.Services.Ads;
+using Warden.Services.Third;
 using Warden.Tests.Support;
 
 namespace Warden.Tests.Services.Ads;
@@ -72,8 +73,8 @@ public sealed class HouseAdLayerTests : IDisposable
     {
         var before = readyCalls;
         var starting = NewLayer();
-        starting.Deploy(Config);
-        Run(0.9, starting);
+        starting.Deploy(Config); // at 1.1 s: ready on the whole second after 1 s more
+        Run(1.8, starting);
         starting.Load("video");
         Assert.Equal((false, before), (starting.isReady, readyCalls));
 
@@ -205,7 +206,7 @@ public sealed class HouseAdLayerTests : IDisposable
 
         Layer = NewLayer();
         Layer.Deploy(Config);
-        Run(1.1);
+        Run(2);
         Layer.Load("inter");
         Assert.Equal("ad_throttle inter daily cap", events[^1]);
 
@@ -271,7 +272,7 @@ public sealed class HouseAdLayerTests : IDisposable
     [Fact]
     public void The_shipped_configuration_serves_every_scene_the_game_names()
     {
-        var cfg = AdCfg.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", AdCfg.RESOURCE + ".json")));
+        var cfg = AdCfg.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", RmtCfgDef.AD_CFG_RESOURCE + ".json")));
 
         Assert.Equal(AD_TYPE.BANNER, cfg.scenes[AdSceneName.SCN_BANNER].kind);
         Assert.Equal(AD_TYPE.INTERSTITIAL, cfg.scenes[AdSceneName.SCN_INSERT_GAME_START].kind);

@@ -25,6 +25,17 @@ public sealed class AnalysticsTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_sink_the_cache_keeps_the_first_events_up_to_its_cap_and_says_so_once()
+    {
+        for (var i = 0; i < AnalysticsCacher.MAX_CACHED + 25; i++) AnalysticsUtil.CollectOrderStart(i, "ORE*" + i, i);
+
+        Assert.Equal(AnalysticsCacher.MAX_CACHED, AnalysticsCacher.inst.lstCache.Count);
+        Assert.Equal(25, AnalysticsCacher.inst.dropped);
+        Assert.Equal(0, Convert.ToInt32(AnalysticsEvtPair.Decode(AnalysticsCacher.inst.lstCache[0]).dictParams!["orderID"], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Single(bed.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("dropped"));
+    }
+
+    [Fact]
     public void Events_raised_before_analytics_opens_are_replayed_six_per_tick_in_order()
     {
         for (var i = 0; i < 10; i++) AnalysticsUtil.CollectOrderStart(i, "ORE*" + i, 1.5f * i);

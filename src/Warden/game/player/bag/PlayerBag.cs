@@ -220,9 +220,11 @@ public sealed class PlayerBag : Singleton<PlayerBag>
     public void LoadBag()
     {
         ClearBag();
-        LoadKind(oreTemplate, GamePrefs.oreCount);
-        LoadKind(batteryTemplate, GamePrefs.batteryCount);
-        LoadKind(carPlateTemplate, GamePrefs.carPlateCount);
+        // More than the top capacity was never carried: such a count is damage, not goods.
+        var most = (int)CapacityScale().highest;
+        LoadKind(oreTemplate, GamePrefs.AtMost(SaveKeys.ORE_COUNT, GamePrefs.oreCount, most));
+        LoadKind(batteryTemplate, GamePrefs.AtMost(SaveKeys.BATTERY_COUNT, GamePrefs.batteryCount, most));
+        LoadKind(carPlateTemplate, GamePrefs.AtMost(SaveKeys.CAR_PLATE_COUNT, GamePrefs.carPlateCount, most));
         CheckHaveGoods();
         CheckMax();
     }
@@ -244,7 +246,7 @@ public sealed class PlayerBag : Singleton<PlayerBag>
     /// <summary>A saved capacity replaces the scene value; without one the bag is at level 1.</summary>
     public void LoadCapacity()
     {
-        if (GamePrefs.TryLoadGoodsCapacity(out var capacity, out var level))
+        if (GamePrefs.TryLoadGoodsCapacity(CapacityScale(), out var capacity, out var level))
         {
             goodsCapacity = capacity;
             currentLevel = level;
@@ -254,4 +256,10 @@ public sealed class PlayerBag : Singleton<PlayerBag>
             currentLevel = 1;
         }
     }
+
+    /// <summary>
+    /// The capacities of the bag's levels, from the one it has at level 1: its scene value, which it keeps
+    /// until the load replaces it with the saved one.
+    /// </summary>
+    public UpgradeScale CapacityScale() => new(goodsCapacity, addValue_capacity, arrPrice_capacity.Length + 1);
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Warden.Game.Core;
 using Warden.Game.Player;
 using Warden.Game.UI.Guide;
+using Warden.Game.Trade;
 using Warden.Platform;
 
 namespace Warden.Game.Prison;
@@ -370,8 +371,7 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
     /// </summary>
     public void LoadBuilding()
     {
-        currentLevel = GamePrefs.GetBuildingLevel(buildingID);
-        if (!GamePrefs.HasBuildingLevel(buildingID)) currentLevel = Math.Max(currentLevel, startLevel);
+        currentLevel = SavedLevel();
         if (currentLevel <= 0) return;
         gameObject.SetActive(true);
         UpdateRoomAndBtn();
@@ -397,7 +397,7 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
     {
         CountSlots();
         InitBuilding();
-        var count = GamePrefs.GetQueueCount(buildingID);
+        var count = SavedQueueCount();
         for (var i = 0; i < count; i++)
         {
             var prisoner = RebuildPrisoner(queuePoints);
@@ -409,6 +409,10 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
         }
         UpdateQueueUI();
     }
+
+    /// <summary>The saved prisoners, at most as many as the queue and the rooms can hold.</summary>
+    protected int SavedQueueCount() =>
+        GamePrefs.AtMost(SaveKeys.BuildingQueueCount(buildingID), GamePrefs.GetQueueCount(buildingID), queueCapcity + (rooms?.childCount ?? 0));
 
     /// <summary>A criminal made from the game manager's template at <paramref name="parent"/>, as its child, or none without a template.</summary>
     protected static Prisoner? RebuildPrisoner(Transform? parent)
@@ -430,6 +434,39 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
     }
 
     private int MaxLevel => buildingData?.maxLevel ?? 0;
+
+    /// <summary>
+    /// The saved level, or the level start, checked against the unlock points: a level above the top,
+    /// or below what the paid points give, is damage, and the paid points' level is used.
+    /// </summary>
+    private int SavedLevel()
+    {
+        var key = SaveKeys.BuildingLevel(buildingID);
+        var level = GamePrefs.GetBuildingLevel(buildingID);
+        if (!GamePrefs.HasBuildingLevel(buildingID)) level = Math.Max(level, startLevel);
+        var paid = PaidLevel();
+        if (buildingData != null && level > MaxLevel)
+            GamePrefs.Report(key, $"level {level}, above the top level {MaxLevel}", $"level {paid}");
+        else if (level < paid)
+            GamePrefs.Report(key, $"level {level}, below the level its paid unlock points give", $"level {paid}");
+        else
+            return level;
+        return paid;
+    }
+
+    /// <summary>
+    /// The level the paid unlock points give: paying them is what raised it, so a lost or damaged level
+    /// is found again from them. 0 while the building itself is not unlocked.
+    /// </summary>
+    private int PaidLevel()
+    {
+        var stands = startLevel > 0 || GamePrefs.GetBuildingLevelWhenAbsent(buildingID) > 0 ||
+                     (purchaseBtn != null && purchaseBtn.GetComponent<PurchaseBtn>() is { isPaidInSave: true });
+        if (!stands) return 0;
+        var level = 1;
+        while (level < MaxLevel && UpgradePoint(level) is { isPaidInSave: true }) level++;
+        return level;
+    }
 
     private IUpgradePoint? UpgradePoint(int index) =>
         btns != null && index >= 0 && index < btns.childCount ? btns.GetChild(index).gameObject.GetComponent<IUpgradePoint>() : null;

@@ -126,7 +126,7 @@ public sealed class DressingBuilding : BaseBuilding
     {
         CountSlots();
         InitBuilding();
-        var queued = GamePrefs.GetQueueCount(buildingID);
+        var queued = SavedQueueCount();
         for (var i = 0; i < queued; i++)
         {
             var prisoner = RebuildPrisoner(queuePoints);
@@ -135,7 +135,7 @@ public sealed class DressingBuilding : BaseBuilding
             SetQueuePoint(prisoner);
         }
         UpdateQueueUI();
-        var waiting = GamePrefs.GetWaitCount(buildingID);
+        var waiting = GamePrefs.AtMost(SaveKeys.BuildingWaitCount(buildingID), GamePrefs.GetWaitCount(buildingID), maxWaiterCount);
         for (var i = 0; i < waiting; i++)
         {
             var prisoner = RebuildPrisoner(waitPoints);

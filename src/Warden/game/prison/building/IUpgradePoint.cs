@@ -17,6 +17,9 @@ public interface IUpgradePoint
 
     int newMaxDemandCount { get; }
 
+    /// <summary>True when the store says the point was paid in full.</summary>
+    bool isPaidInSave { get; }
+
     /// <summary>Restores the point's saved payment and shows or hides it accordingly.</summary>
     void LoadPurchaseBtn();
 }

@@ -165,6 +165,7 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
         item.transform.LocalRotateTo(item.takeRotate, goodsTakeDuration);
         bag.CheckHaveGoods();
         bag.CheckMax();
+        YardSounds.Play(YardSound.PickUp);
         return true;
     }
 
@@ -296,14 +297,11 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
         if (GamePrefs.TryLoadZoneStack(name, out var count, out var capacity) && goodsTemplate != null)
         {
             ClearGoods();
-            if (count > slotCount)
-            {
-                Log.Warning($"@GoodsZone '{name}' has {slotCount} slots; {count - slotCount} saved items are dropped.");
-                count = slotCount;
-            }
+            // The slots bound both: a zone is built with a slot for every item of its largest capacity.
+            count = GamePrefs.AtMost(SaveKeys.ZoneStackCount(name), count, slotCount);
             for (var i = 0; i < count; i++)
                 PileGoods(GameObject.Instantiate(goodsTemplate, transform), false);
-            goodsStackCapacity = capacity;
+            goodsStackCapacity = slotCount > 0 ? GamePrefs.AtMost(SaveKeys.ZoneStackCapacity(name), capacity, slotCount) : capacity;
         }
         UpdateCountText();
     }

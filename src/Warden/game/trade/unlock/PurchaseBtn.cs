@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Warden.Framework.Localisation;
 using Warden.Game.Core;
 using Warden.Game.Player;
 using Warden.Game.Prison;
@@ -157,7 +158,11 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
         if (_delayTimer <= delayTime) return;
         _progressTimer += step;
         PayInstalment();
-        if (_currentPrice == 0) GetThisConstruction();
+        if (_currentPrice == 0)
+        {
+            YardSounds.Play(YardSound.Unlock);
+            GetThisConstruction();
+        }
         UpdateBtnUI();
         SavePurchaseBtn();
     }
@@ -376,7 +381,7 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
     /// <summary>"FREE" for a free point; otherwise the bare number on a big point, "$" and the number on a small one.</summary>
     public static string PriceLabel(int currentPrice, bool isBigBtn)
     {
-        if (currentPrice == FREE_PRICE) return FREE_TEXT;
+        if (currentPrice == FREE_PRICE) return GameText._(FREE_TEXT);
         return isBigBtn ? Decimal(currentPrice) : DOLLAR + Decimal(currentPrice);
     }
 
@@ -390,6 +395,9 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
     private Text? FindPriceText() => GetComponentInChildren<Text>(includeInactive: true);
 
     // ---- save and load ----
+
+    /// <summary>True when the store says the point was paid in full; read before the point itself loads.</summary>
+    public bool isPaidInSave => GamePrefs.TryLoadPurchase(purchaseBtnID, price, progressTime, out var left, out _) && left == 0;
 
     /// <summary>Stores the remaining price, the progress and the order mark shared by all points.</summary>
     public void SavePurchaseBtn()
@@ -407,7 +415,7 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
     {
         _priceText = FindPriceText();
         _hasState = true;
-        if (GamePrefs.TryLoadPurchase(purchaseBtnID, out var savedPrice, out var savedProgress))
+        if (GamePrefs.TryLoadPurchase(purchaseBtnID, price, progressTime, out var savedPrice, out var savedProgress))
         {
             _currentPrice = savedPrice;
             _progressTimer = savedProgress;

@@ -17,5 +17,6 @@ public static class GamingBinder
         UIObjectFactory.SetPackageItemExtension(UIUpgradeFrameHolder.URL, typeof(UIUpgradeFrameHolder));
         UIObjectFactory.SetPackageItemExtension(UIUpgradeFrame.URL, typeof(UIUpgradeFrame));
         UIObjectFactory.SetPackageItemExtension(UIPurchaseBtn.URL, typeof(UIPurchaseBtn));
+        UIObjectFactory.SetPackageItemExtension(UIPauseFrame.URL, typeof(UIPauseFrame));
     }
 }

@@ -21,6 +21,7 @@ public sealed class UIGamingFrame : GComponent
     public const float UPGRADE_FRAME_COME_DELAY = 0.75f;
 
     public UIMoneyCom comMoney = null!;
+    public GTextField txtSaveState = null!;
     public UIGuideArrowComp GuideArrowComp = null!;
     public GButton btnKillPrisoner = null!;
     public GButton btnDestroyGoods = null!;
@@ -49,6 +50,7 @@ public sealed class UIGamingFrame : GComponent
     {
         base.ConstructFromXML(xml);
         comMoney = this.Bind<UIMoneyCom>("comMoney");
+        txtSaveState = this.Bind<GTextField>("txtSaveState");
         GuideArrowComp = this.Bind<UIGuideArrowComp>("GuideArrowComp");
         btnKillPrisoner = this.Bind<GButton>("btnKillPrisoner");
         btnDestroyGoods = this.Bind<GButton>("btnDestroyGoods");
@@ -82,6 +84,8 @@ public sealed class UIGamingFrame : GComponent
         Message.AddListener(MsgType.GAME_UPGRADE_FRAME_CLOSE, OnUpgradeFrameClose);
         Message.AddListener(MsgType.GAME_STUCK_PRISONER_FULL, UpdatePrisonerFull);
         Message.AddListener(MsgType.GAME_STUCK_GOODS_FULL, UpdateGoodsFull);
+        Message.AddListener(MsgType.GAME_SAVE_STATE, OnSaveState);
+        txtSaveState.visible = !GameManager.isSaving;
     }
 
     private void ReleaseControl()
@@ -91,7 +95,13 @@ public sealed class UIGamingFrame : GComponent
         Message.RemoveListener(MsgType.GAME_UPGRADE_FRAME_CLOSE, OnUpgradeFrameClose);
         Message.RemoveListener(MsgType.GAME_STUCK_PRISONER_FULL, UpdatePrisonerFull);
         Message.RemoveListener(MsgType.GAME_STUCK_GOODS_FULL, UpdateGoodsFull);
+        Message.RemoveListener(MsgType.GAME_SAVE_STATE, OnSaveState);
     }
+
+    // ---- saving ----
+
+    /// <summary>A quiet line under the counter while progress does not reach the disk; gone once a save succeeds.</summary>
+    private void OnSaveState(MsgPayload payload) => txtSaveState.visible = !payload.AsBool;
 
     private void InitBtnCallback()
     {
@@ -124,6 +134,17 @@ public sealed class UIGamingFrame : GComponent
     }
 
     private void OnUpgradeFrameCome() => frmUpgrade.UpdateAllButton();
+
+    /// <summary>
+    /// The back key's first stop: a panel on screen, and not already going, closes as its close button
+    /// closes it. False when none shows.
+    /// </summary>
+    public bool CloseShownPanel()
+    {
+        if (!frmUpgrade.visible || frmUpdateHolder.tlUpgradeFrameBack.playing) return false;
+        frmUpgrade.btnCloseUpgrade.onClick.Call();
+        return true;
+    }
 
     /// <summary>The warden left the spot or closed the panel: a coming panel stops at its end, a shown one slides out.</summary>
     private void OnUpgradeFrameClose(MsgPayload payload)
@@ -191,6 +212,7 @@ public sealed class UIGamingFrame : GComponent
     private void ApplyScreenLayout()
     {
         comMoney.x = (width - comMoney.width) * 0.5f;
+        txtSaveState.x = (width - txtSaveState.width) * 0.5f;
         btnKillPrisoner.x = width - _rescueRightGap - btnKillPrisoner.width;
         btnDestroyGoods.x = width - _rescueRightGap - btnDestroyGoods.width;
         frmUpdateHolder.x = (width - frmUpdateHolder.width) * 0.5f;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Warden.Framework.Localisation;
 using Warden.Platform.Toolkit;
 
 namespace UI.Gaming;
@@ -33,7 +34,7 @@ internal sealed class UpgradeRowView
     {
         if (level == shownLevel) return;
         shownLevel = level;
-        txtLevel.text = LEVEL_PREFIX + level.ToString(CultureInfo.InvariantCulture);
+        txtLevel.text = GameText._(LEVEL_PREFIX) + level.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The price of the next level on the buy button.</summary>
@@ -50,6 +51,6 @@ internal sealed class UpgradeRowView
     {
         if (showsMax) return;
         showsMax = true;
-        btnBuy.txt.text = maxMark;
+        btnBuy.txt.text = GameText._(maxMark);
     }
 }

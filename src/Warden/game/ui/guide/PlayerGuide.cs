@@ -1,3 +1,4 @@
+using UI.Gaming;
 using System.Numerics;
 using Warden.Game.Core;
 using Warden.Game.Player;
@@ -43,6 +44,8 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
 
     // What the HUD arrow was last told to point at during step 0.
     private Collider? _catchTarget;
+
+    private readonly Plane[] _frustum = new Plane[6];
 
     /// <summary>The current record; replaced at load.</summary>
     [NotCloned]
@@ -167,12 +170,8 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         return ArrowTarget(lstGuideGO[step - 1]);
     }
 
-    /// <summary>Writes the record; after the designer control cleared the save data, nothing is written again this run.</summary>
-    public void SaveGuideData()
-    {
-        if (GameManager.instance is { isDataCleared: true }) return;
-        GuideSaveFile.Write(guideSave);
-    }
+    /// <summary>Writes the record when it changed (after the clear-data control, nothing until a fresh load).</summary>
+    public void SaveGuideData() => GuideSaveFile.Write(guideSave);
 
     /// <summary>Reads the record at load; with none (or an unusable one) the tutorial starts at step 0.</summary>
     public void LoadGuideData()
@@ -197,7 +196,8 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     }
 
     // Step 0 has no object of its own, and its criminals roam off screen: the HUD arrow leads the warden
-    // into the catch area and there to the nearest marked criminal still free. It is told only of a change.
+    // towards the catch area until its way is in view, then to the nearest marked criminal still free.
+    // It is told only of a change.
     private void PointAtCatch()
     {
         var target = CatchTarget();
@@ -215,7 +215,16 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         if (nearest == null || catchWay == null || catchPlace == null) return nearest;
         var area = catchPlace.bounds;
         var inside = position.X >= area.min.X && position.X <= area.max.X && position.Z >= area.min.Z && position.Z <= area.max.Z;
-        return inside ? nearest : catchWay;
+        return inside || IsInView(catchWay) ? nearest : catchWay;
+    }
+
+    // The way is a bare volume: once the camera sees it the arrow would hide, with nothing in view to follow.
+    private bool IsInView(Collider volume)
+    {
+        var camera = Camera.main;
+        if (camera == null) return false;
+        camera.GetFrustumPlanes(_frustum);
+        return UIGuideArrowComp.IsVisibleInCamera(volume.bounds, _frustum);
     }
 
     private Collider? NearestFreeGuidePrisoner(Vector3 from)

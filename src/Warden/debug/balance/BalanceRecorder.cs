@@ -1,0 +1,72 @@
+using Warden.Debugging.Autoplay;
+using Warden.Game.Trade;
+using Warden.Platform;
+
+namespace Warden.Debugging.Balance;
+
+/// <summary>
+/// Follows a bot's run for the balance report: every <see cref="SAMPLE_SECONDS"/> of game time a
+/// sample of money, orders, unlocks and upgrades, and a milestone for each unlock point paid and each
+/// upgrade level taken. The first look only learns what was there already, as the tally's does. It
+/// reads what the bot's view already holds, so a frame costs a few comparisons.
+/// </summary>
+public sealed class BalanceRecorder
+{
+    public const float SAMPLE_SECONDS = 10f;
+
+    public const string UNLOCK = "unlock";
+    public const string UPGRADE = "upgrade";
+
+    private readonly Dictionary<PurchaseBtn, bool> paid = new();
+    private readonly int[] levels = new int[3];
+    private static readonly string[] Abilities = { "speed", "goods capacity", "prisoner capacity" };
+    private double nextSample;
+    private bool primed;
+    private int upgrades;
+
+    public BalanceRecord record { get; } = new();
+
+    public void Watch(YardView view, PlayTally tally)
+    {
+        var t = (double)Time.unscaledTime;
+        WatchPoints(view, t);
+        WatchUpgrades(view, t);
+        primed = true;
+        if (t < nextSample) return;
+        nextSample = t + SAMPLE_SECONDS;
+        record.samples.Add(new BalanceSample(Math.Round(t, 2), view.money, tally.ordersFinished, tally.unlocksPaid, upgrades));
+    }
+
+    private void WatchPoints(YardView view, double t)
+    {
+        for (var i = 0; i < view.points.Count; i++)
+        {
+            var point = view.points[i];
+            var isPaid = point.currentPrice == 0;
+            if (paid.TryGetValue(point, out var was) && !was && isPaid && primed)
+                record.milestones.Add(new BalanceMilestone(Math.Round(t, 2), UNLOCK, point.purchaseBtnID, Math.Max(0, point.price)));
+            paid[point] = isPaid;
+        }
+    }
+
+    private void WatchUpgrades(YardView view, double t)
+    {
+        Level(0, view.movement.currentLevel, view.movement.arrPrice_speed, t);
+        Level(1, view.bag.currentLevel, view.bag.arrPrice_capacity, t);
+        Level(2, view.collision.currentLevel, view.collision.arrPrice_capacity, t);
+    }
+
+    // The price of reaching level L is element L − 2: the one paid at level L − 1.
+    private void Level(int ability, int level, int[] prices, double t)
+    {
+        var was = levels[ability];
+        levels[ability] = level;
+        if (!primed || level <= was) return;
+        for (var reached = was + 1; reached <= level; reached++)
+        {
+            upgrades++;
+            var price = reached - 2 < prices.Length && reached >= 2 ? prices[reached - 2] : 0;
+            record.milestones.Add(new BalanceMilestone(Math.Round(t, 2), UPGRADE, $"{Abilities[ability]} {reached}", price));
+        }
+    }
+}
