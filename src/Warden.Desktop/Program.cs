@@ -1,3 +1,4 @@
+using Warden.Debugging;
 using Warden.Desktop;
 using Warden.Desktop.Report;
 using Warden.Platform;
@@ -26,6 +27,8 @@ try
 {
     file = FileLogSink.Open(Path.Combine(options.DataDir, "logs"), DateTime.UtcNow);
     Log.AddSink(file);
+    // The framework's tagged lines are Info: on record in the file, never on the console.
+    CLog.FireLog = true;
     Log.Notice($"Yard Warden: saves in {options.DataDir}, log in {file.Path}");
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -23,6 +23,9 @@ public sealed class GameOptions
     /// <summary>No window and no audio device.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>No ad ever fills and no banner space is taken (--no-ads).</summary>
+    public bool NoAds { get; init; }
+
     /// <summary>The one network-time server to ask (--ntp); network time is then on whatever the settings say.</summary>
     public NtpServer? NtpServer { get; init; }
 

@@ -19,6 +19,7 @@ public static class CommandLine
           --seed N             repeat a run: the same seed plays the same way
           --screenshot FILE    save the last frame as a PNG (window only)
           --autoplay [guide]   a bot plays through the touch input; "guide" knows only what the tutorial shows
+          --no-ads             no ad ever fills and the banner takes no space
           --dev                show the designer controls and the debug console (also opened with `)
           --report FILE        after a headless autoplay run, write the balance report (.html or .json)
           --sweep N            run N autoplay seeds in parallel processes and report their spread
@@ -49,6 +50,7 @@ public static class CommandLine
                     if (guide) i++;
                     options = options with { Autoplay = true, AutoplayGuide = guide };
                     break;
+                case "--no-ads": options = options with { NoAds = true }; break;
                 case "--msaa": options = options with { Msaa = true }; break;
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
                 case "--services-fail": options = options with { ServicesFail = true }; break;

@@ -38,6 +38,9 @@ public sealed record HostOptions
     /// <summary>The number of autoplay runs of a sweep; null when none is asked for.</summary>
     public int? Sweep { get; init; }
 
+    /// <summary>No ad ever fills and no banner space is taken.</summary>
+    public bool NoAds { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>The network-time server given with --ntp; it turns network time on.</summary>

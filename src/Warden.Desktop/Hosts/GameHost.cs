@@ -23,6 +23,7 @@ public static class GameHost
             Referrer = options.Referrer,
             Dev = options.Dev,
             Langue = options.Langue,
+            NoAds = options.NoAds,
         });
     }
 

@@ -2,6 +2,7 @@ using Warden.Framework.Preload;
 using Warden.Framework.Timing;
 using Warden.Game.Core;
 using Warden.Platform;
+using Warden.Services.Ads;
 using Warden.Services.Third;
 using Warden.Scenes.Values;
 
@@ -30,5 +31,6 @@ public static class PreloadSceneBuilder
         startup.AddComponent<KelMainThreadDispatcher>();
         startup.AddComponent<ThirdInit>();
         startup.AddComponent<PreloadInit>();
+        startup.AddComponent<AdAgent>();
     }
 }

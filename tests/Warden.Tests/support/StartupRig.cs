@@ -6,16 +6,19 @@ namespace Warden.Tests.Support;
 
 /// <summary>
 /// The app booted as the hosts boot it, from the first scene, on a hand-driven clock with frames of
-/// 1/60 s, a fresh data folder and a 540 × 960 screen. Nothing has run until the test steps a frame.
+/// 1/60 s, a fresh data folder and a 540 × 960 screen, with ads on unless the rig is made with none.
+/// Nothing has run until the test steps a frame.
 /// </summary>
 public sealed class StartupRig : IDisposable
 {
     // What the host sets up before each boot; a restart is a new process, so it runs again.
     private readonly Action<SpineTestBed>? beforeBoot;
+    private readonly bool noAds;
 
-    public StartupRig(Action<SpineTestBed>? beforeBoot = null)
+    public StartupRig(Action<SpineTestBed>? beforeBoot = null, bool noAds = false)
     {
         this.beforeBoot = beforeBoot;
+        this.noAds = noAds;
         PlayerPrefs.Close();
         beforeBoot?.Invoke(Bed);
         Boot();
@@ -44,6 +47,7 @@ public sealed class StartupRig : IDisposable
             StreamingDir = Path.Combine(Bed.DataDir, "streaming"),
             Seed = 7,
             Headless = true,
+            NoAds = noAds,
         });
     }
 

@@ -10,7 +10,9 @@ namespace Warden.Debugging.Autoplay;
 /// (<see cref="YardView"/>), lets its brain choose an errand every <see cref="DECIDE_SECONDS"/>
 /// (<see cref="AutoplayBrain"/>), walks there on its own copy of the walkable grid
 /// (<see cref="PathFollower"/>) and turns the way to go into a finger on the joystick
-/// (<see cref="JoystickHand"/>); upgrades are bought with taps on the panel (<see cref="HudTaps"/>).
+/// (<see cref="JoystickHand"/>); upgrades are bought with taps on the panel (<see cref="HudTaps"/>),
+/// with money or, when its brain finds that the better choice, with a rewarded video. A full-screen
+/// ad is waited out with the finger lifted.
 /// It reads the game's state to decide and acts only through the pointer, so it plays exactly the
 /// game a person plays. Its few random choices come from its own seeded generator, so a run with the
 /// same seed goes the same way.
@@ -92,6 +94,11 @@ public sealed class AutoplayBot
         var yard = view!;
         tally.Watch(yard);
         balance.Watch(yard, tally);
+        if (YardView.isAdOnScreen)
+        {
+            WaitOutAd();
+            return;
+        }
         var dt = Time.unscaledDeltaTime > 0f ? Time.unscaledDeltaTime : 1f / 60f;
         if (guide != null && tutorial != null) guide.Watch(tutorial, yard, tally, fallingBack, dt);
         decideTimer -= dt;
@@ -124,6 +131,14 @@ public sealed class AutoplayBot
         decideTimer = 0f;
         hand.touch = view.touch;
         return true;
+    }
+
+    // An ad plays to its end (a video pays only then) with the finger off the screen; the time it takes
+    // is no sign of a purchase that would not go through.
+    private void WaitOutAd()
+    {
+        standingAtPurchase = 0f;
+        hand.Step(Vector2.Zero);
     }
 
     // Standing at the purchase with the money, the money must start to go; otherwise the bot gives it up

@@ -12,7 +12,8 @@ namespace Warden.Debugging.Autoplay;
 /// <item>step on a cash pile;</item>
 /// <item>hand dressed followers to the work building with the most queue room, once the chain brings a full load;</item>
 /// <item>hand undressed followers to the dressing building, once the chain brings a full load;</item>
-/// <item>buy what it saves up for (the lightest by weight of the shown unlock points and the upgrades) once affordable;</item>
+/// <item>buy what it saves up for (the lightest by weight of the shown unlock points and the upgrades, by money or, while
+/// a video is ready, by video) once affordable;</item>
 /// <item>collect dressed prisoners from the wait area while a work building can take them (or the area is full);</item>
 /// <item>feed a conversion building spare goods when an order needs them converted, or instead of throwing them away;</item>
 /// <item>dump goods (the HUD's dump button if it shows, else the drop pad) when a full bag blocks everything else;</item>
@@ -39,6 +40,13 @@ public sealed class AutoplayBrain
     public const float SPEED_WEIGHT = 1f;
     public const float PRISONER_CAPACITY_WEIGHT = 1.5f;
     public const float GOODS_CAPACITY_WEIGHT = 3f;
+
+    /// <summary>
+    /// What watching a rewarded video costs the bot, weighed as money: the play it misses while the
+    /// video runs. An upgrade by video is chosen when this, raised by the upgrade's weight, is lighter
+    /// than everything money would buy.
+    /// </summary>
+    public const int VIDEO_PRICE = 200;
 
     /// <summary>Seconds a purchase that would not go through is left out of the choice.</summary>
     public const float GIVE_UP_SECONDS = 60f;
@@ -407,7 +415,7 @@ public sealed class AutoplayBrain
 
     /// <summary>
     /// The lightest of the shown unlock points and the upgrades the panel can sell (free points first),
-    /// leaving out those <paramref name="skip"/> says to.
+    /// each upgrade also by video while one is ready, leaving out those <paramref name="skip"/> says to.
     /// </summary>
     public static Purchase? ChoosePurchase(YardView view, Func<Purchase, bool>? skip = null)
     {
@@ -422,9 +430,10 @@ public sealed class AutoplayBrain
         }
         if (view.upgradePlace != null && view.upgradePlace.gameObject.activeInHierarchy)
         {
-            ConsiderUpgrade(ref best, UpgradeAbility.Speed, view.movement.currentLevel, view.movement.arrPrice_speed, SPEED_WEIGHT, skip);
-            ConsiderUpgrade(ref best, UpgradeAbility.PrisonerCapacity, view.collision.currentLevel, view.collision.arrPrice_capacity, PRISONER_CAPACITY_WEIGHT, skip);
-            ConsiderUpgrade(ref best, UpgradeAbility.GoodsCapacity, view.bag.currentLevel, view.bag.arrPrice_capacity, GOODS_CAPACITY_WEIGHT, skip);
+            var video = view.isUpgradeVideoReady;
+            ConsiderUpgrade(ref best, UpgradeAbility.Speed, view.movement.currentLevel, view.movement.arrPrice_speed, SPEED_WEIGHT, video, skip);
+            ConsiderUpgrade(ref best, UpgradeAbility.PrisonerCapacity, view.collision.currentLevel, view.collision.arrPrice_capacity, PRISONER_CAPACITY_WEIGHT, video, skip);
+            ConsiderUpgrade(ref best, UpgradeAbility.GoodsCapacity, view.bag.currentLevel, view.bag.arrPrice_capacity, GOODS_CAPACITY_WEIGHT, video, skip);
         }
         return best;
     }
@@ -432,11 +441,13 @@ public sealed class AutoplayBrain
     private static bool UnlocksBuilding(PurchaseBtn point) =>
         point.construction != null && (point.construction.GetComponent<BaseBuilding>() != null || point.construction.GetComponent<GoodsBuilding>() != null);
 
-    private static void ConsiderUpgrade(ref Purchase? best, UpgradeAbility ability, int level, int[] prices, float weight, Func<Purchase, bool>? skip)
+    private static void ConsiderUpgrade(ref Purchase? best, UpgradeAbility ability, int level, int[] prices, float weight, bool videoReady,
+        Func<Purchase, bool>? skip)
     {
         if (level < 1 || level > prices.Length) return;
         var price = prices[level - 1];
         Consider(ref best, new Purchase(null, ability, price, price * weight), skip);
+        if (videoReady) Consider(ref best, new Purchase(null, ability, 0, VIDEO_PRICE * weight, byVideo: true), skip);
     }
 
     private static void Consider(ref Purchase? best, Purchase candidate, Func<Purchase, bool>? skip)

@@ -7,7 +7,8 @@ namespace Warden.Debugging.Autoplay;
 
 /// <summary>
 /// The HUD buttons the bot taps, where they are drawn: the upgrade panel's buy button of the upgrade it
-/// saves up for, once the panel has come to rest on screen and the button is lit; the "free the chain"
+/// saves up for (its video button when it means to pay with a video), once the panel has come to rest
+/// on screen and the button is lit; the "free the chain"
 /// rescue button once it has been shaking for <see cref="RESCUE_PATIENCE"/> seconds while the bot sees the
 /// chain truly stuck (the warning stays up after play moved on); and the "dump the bag" rescue while the
 /// bot means to throw its goods away anyway, which spares it the walk to the drop pad. Each tap is
@@ -50,17 +51,20 @@ public sealed class HudTaps
         if (pause > 0f) return;
         if (killShown > RESCUE_PATIENCE) Tap(finger, frame.btnKillPrisoner);
         else if (dumping && IsOnScreen(frame.btnDestroyGoods)) Tap(finger, frame.btnDestroyGoods);
-        else if (onUpgradeSpot && plan is { isUpgrade: true } upgrade) TapBuyButton(finger, frame, upgrade.ability);
+        else if (onUpgradeSpot && plan is { isUpgrade: true } upgrade) TapBuyButton(finger, frame, upgrade);
     }
 
-    private void TapBuyButton(JoystickHand finger, UIGamingFrame frame, UpgradeAbility ability)
+    private void TapBuyButton(JoystickHand finger, UIGamingFrame frame, Purchase upgrade)
     {
         var panel = frame.frmUpdateHolder.frmUpgrade;
-        var button = ability switch
+        GObject button = (upgrade.ability, upgrade.byVideo) switch
         {
-            UpgradeAbility.Speed => panel.btnSpeedUp,
-            UpgradeAbility.GoodsCapacity => panel.btnGoodsUp,
-            _ => panel.btnPrisonerUp,
+            (UpgradeAbility.Speed, false) => panel.btnSpeedUp,
+            (UpgradeAbility.GoodsCapacity, false) => panel.btnGoodsUp,
+            (_, false) => panel.btnPrisonerUp,
+            (UpgradeAbility.Speed, true) => panel.btnSpeedUp_ad,
+            (UpgradeAbility.GoodsCapacity, true) => panel.btnGoodsUp_ad,
+            (_, true) => panel.btnPrisonerUp_ad,
         };
         if (!IsOnScreen(button) || !button.touchable || button.grayed)
         {

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Warden.Framework.Windows;
 using Warden.Game.Core;
 using Warden.Game.Player;
 using Warden.Game.Prison;
 using Warden.Game.Trade;
 using Warden.Platform;
+using Warden.Services.Ads;
 
 namespace Warden.Debugging.Autoplay;
 
@@ -142,6 +144,12 @@ public sealed class YardView
     public bool isChainStuck =>
         chainRoom <= 0 && DressingQueueRoom() <= 0 && isWaitAreaFull
         && (ChainMembers(PrisonerTags.DRESSED_FOLLOWER) == 0 || WorkQueueRoom() == 0);
+
+    /// <summary>The upgrade panel's video buttons are lit: a rewarded video is ready.</summary>
+    public bool isUpgradeVideoReady => ADTrader.inst.IsAvaiable(AdSceneName.SCN_VIDEO_UPGRADE);
+
+    /// <summary>A full-screen ad covers the yard; nothing can be done but wait or close it.</summary>
+    public static bool isAdOnScreen => UIStacker.GRootTopVisibleWin() is HouseAdWindow;
 
     // ---- work buildings ----
 

@@ -1,9 +1,11 @@
 using System.Reflection;
+using UI.Ads;
 using UI.Gaming;
 using UI.Preload;
 using Warden.Framework.Preload;
 using Warden.Game.UI;
 using Warden.Platform;
+using Warden.Services.Ads;
 
 namespace Warden.Framework.Windows;
 
@@ -21,8 +23,8 @@ public static class WinTool
     static WinTool() => ProcessState.Register(typeof(WinTool), () => _isRegistered = false);
 
     /// <summary>
-    /// Fills the registry once per process: the banner root and preload windows of "Preload", then the
-    /// HUD and the pause menu of "Gaming".
+    /// Fills the registry once per process: the banner root and preload windows of "Preload", the HUD
+    /// and the pause menu of "Gaming", then the full-screen house ad of "Ads".
     /// </summary>
     public static void RegisterWindows()
     {
@@ -34,6 +36,8 @@ public static class WinTool
         InitWindowPackage(typeof(GamingBinder), "Gaming",
             [new Window((int)WindowId.GAMING, typeof(UIGamingFrame), typeof(GamingWindow), false),
              new Window((int)WindowId.PAUSE, typeof(UIPauseFrame), typeof(PauseWindow), false)]);
+        InitWindowPackage(typeof(AdsBinder), AdsBinder.PACKAGE,
+            [new Window((int)WindowId.HOUSE_AD, typeof(UIHouseAdFrame), typeof(HouseAdWindow), false)]);
     }
 
     /// <summary>Runs the binder's static BindAll, then registers every window of the list in order.</summary>

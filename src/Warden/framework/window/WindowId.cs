@@ -1,8 +1,9 @@
 namespace Warden.Framework.Windows;
 
 /// <summary>
-/// The app's window identifiers. The registry keys on them; FULL_ROOT, PRELOAD, GAMING and PAUSE are
-/// registered in the game, the rest name the framework's stock dialogs and screens of other games.
+/// The app's window identifiers. The registry keys on them; FULL_ROOT, PRELOAD, GAMING, PAUSE and
+/// HOUSE_AD are registered in the game, the rest name the framework's stock dialogs and screens of
+/// other games.
 /// </summary>
 public enum WindowId
 {
@@ -25,4 +26,5 @@ public enum WindowId
     FULL_TIPS = 16,
     TOUCH_BLOCK = 17,
     MORE_COIN_ASK = 18,
+    HOUSE_AD = 19,
 }

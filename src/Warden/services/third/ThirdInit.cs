@@ -3,6 +3,7 @@ using Warden.Framework;
 using Warden.Framework.Preload;
 using Warden.Game.Core;
 using Warden.Platform;
+using Warden.Services.Ads;
 using Warden.Services.Analytics;
 
 namespace Warden.Services.Third;
@@ -110,7 +111,9 @@ public sealed class ThirdInit : Component
     {
         hasComplete = true;
         Message.Send(MsgType.LOBBY_THIRD_INIT_COMPLETE, MsgPayload.None);
-        // AdAgent.InitAd() and then AdAgent.AppStart() run here, once the ad agent exists.
+        if (AdAgent.inst is not { } ads) return;
+        ads.InitAd();
+        ads.AppStart();
     }
 
     private void OnFirebaseLoginSuccess(object? obj)

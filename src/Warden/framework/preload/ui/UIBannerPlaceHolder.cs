@@ -2,13 +2,15 @@ using Warden.Framework.Windows;
 using Warden.Game.UI;
 using Warden.Platform;
 using Warden.Platform.Toolkit;
+using Warden.Services.Ads;
 
 namespace UI.Preload;
 
 /// <summary>
 /// The banner's space at the bottom of the screen ("BannerPlaceHolder", the banner root's
-/// "comBannerHolder"). Once the banner is asked for it takes <see cref="BANNER_HEIGHT"/> units and the
-/// full-screen windows that adapt leave that height free; until then it has no height.
+/// "comBannerHolder"), where the ad layer draws the banner. Once the banner is asked for it takes
+/// <see cref="BANNER_HEIGHT"/> units, loaded or not, and the full-screen windows that adapt leave that
+/// height free; until then it has no height.
 /// </summary>
 public sealed class UIBannerPlaceHolder : GComponent
 {
@@ -43,20 +45,20 @@ public sealed class UIBannerPlaceHolder : GComponent
         _inst.Set(this);
     }
 
-    /// <summary>
-    /// Reserves the banner space. The banner itself is shown (or, when none is ready, loaded) through the
-    /// ad facade here once the ad layer exists; the space is reserved either way.
-    /// </summary>
+    /// <summary>Shows the banner, or asks for one when none is ready, and reserves its space either way.</summary>
     public void ShowBanner()
     {
+        if (ADTrader.inst.IsAvaiable(AdSceneName.SCN_BANNER)) ADTrader.inst.ShowBanner(AdSceneName.SCN_BANNER);
+        else ADTrader.inst.Load(AdSceneName.SCN_BANNER);
         if (isShowUp) return;
         isShowUp = true;
         UpdateState();
     }
 
-    /// <summary>Gives the banner space back.</summary>
+    /// <summary>Closes the banner and gives its space back.</summary>
     public void HideBanner()
     {
+        ADTrader.inst.HideBanner(AdSceneName.SCN_BANNER);
         if (!isShowUp) return;
         isShowUp = false;
         UpdateState();
