@@ -75,31 +75,48 @@ public sealed class Engine
     /// <summary>Work handed over from other threads; drained at the start of each frame.</summary>
     public Action? DrainMainThreadWork { get; set; }
 
+    /// <summary>Hears where each frame's stretches begin; for measuring only.</summary>
+    public IFrameProbe? Probe { get; set; }
+
     public void MakeCurrent() => current = this;
 
     public void Tick()
     {
         current = this;
+        var probe = Probe;
+        probe?.Enter(FramePhase.Input);
         Clock.BeginFrame();
         DrainMainThreadWork?.Invoke();
         Toolkit.GRoot.RunInputStep(this);
         Canvases.ProcessInput();
+        probe?.Enter(FramePhase.Starts);
         RunPendingStarts();
-        RunFixedSteps();
+        RunFixedSteps(probe);
+        probe?.Enter(FramePhase.Starts);
         RunPendingStarts();
+        probe?.Enter(FramePhase.Updates);
         RunUpdates();
+        probe?.Enter(FramePhase.Routines);
         Routines.Update();
+        probe?.Enter(FramePhase.Navigation);
         Navigation.Update(Clock.deltaTime);
+        probe?.Enter(FramePhase.Animators);
         Animators.Update(Clock.deltaTime);
+        probe?.Enter(FramePhase.Tweens);
         Tweens.Update(Clock.deltaTime, Clock.unscaledDeltaTime);
+        probe?.Enter(FramePhase.Timers);
         Timers.Update();
+        probe?.Enter(FramePhase.LateUpdates);
         RunLateUpdates();
+        probe?.Enter(FramePhase.Destroys);
         World.FlushDestroys();
+        probe?.Enter(FramePhase.SceneLoad);
         Scenes.LoadPending();
         Clock.EndFrame();
+        probe?.Enter(FramePhase.Done);
     }
 
-    private void RunFixedSteps()
+    private void RunFixedSteps(IFrameProbe? probe)
     {
         fixedAccumulator += Clock.frameDeltaTime;
         // A hair of tolerance so 50 steps of 0.02 fit in one second of float frames.
@@ -107,7 +124,9 @@ public sealed class Engine
         {
             fixedAccumulator -= Clock.fixedDeltaTime;
             Clock.EnterFixedStep();
+            probe?.Enter(FramePhase.FixedUpdates);
             RunFixedUpdates();
+            probe?.Enter(FramePhase.Triggers);
             Triggers.Step();
         }
         Clock.LeaveFixedSteps();
