@@ -70,6 +70,11 @@ public static class WholeRun
             botTicks += Stopwatch.GetTimestamp() - botStart;
             engine.Tick();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i == FramesPerMinute - 1)
+            {
+                probe.Reset();
+                botTicks = 0;
+            }
             if (i >= FramesPerMinute)
             {
                 laterFrames++;
@@ -100,6 +105,7 @@ public static class WholeRun
         if (laterFrames > 0)
             Console.WriteLine($"  after the first minute {allocatingFrames} of {laterFrames} frames allocated ({allocatingFrames * 100.0 / laterFrames:F3} %), largest {largestFrame} B at {largestAt * FrameSeconds:F1} s ({largestParts})");
         if (bot != null) Console.WriteLine($"  {bot.Summary(engine.Clock.time)}");
-        probe.Report("  ", botTicks * 1000.0 / Stopwatch.Frequency, autoplay ? "bot" : "host");
+        Console.WriteLine("  where the frames after the first minute went:");
+        probe.Report("    ", botTicks * 1000.0 / Stopwatch.Frequency, autoplay ? "bot" : "host");
     }
 }

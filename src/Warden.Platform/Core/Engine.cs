@@ -188,6 +188,7 @@ public sealed class Engine
     internal void Enable(Component c)
     {
         c.IsRunning = true;
+        if (c is ITriggerEnter or ITriggerStay or ITriggerExit) c.gameObject.RunningTriggerHandlers++;
         Guard(c, "OnEnable", static c => c.OnEnable());
         if (!c.IsRunning) return;
         if (c is IUpdate) updates.Add(c);
@@ -203,6 +204,7 @@ public sealed class Engine
     internal void Disable(Component c)
     {
         c.IsRunning = false;
+        if (c is ITriggerEnter or ITriggerStay or ITriggerExit) c.gameObject.RunningTriggerHandlers--;
         updates.Remove(c);
         fixedUpdates.Remove(c);
         lateUpdates.Remove(c);

@@ -53,7 +53,12 @@ public sealed class GameObject
 
     internal Engine Engine { get; }
 
+    /// <summary>Running components that handle trigger callbacks; volumes of an object with none raise no events of their own.</summary>
+    internal int RunningTriggerHandlers;
+
     public IReadOnlyList<Component> Components => components;
+
+    internal List<Component> ComponentList => components;
 
     public static GameObject CreateTemplate(string name) => new(name, null, true);
 
