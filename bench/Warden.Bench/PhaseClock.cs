@@ -11,6 +11,7 @@ public sealed class PhaseClock : IFrameProbe
     private readonly long[] ticks = new long[PhaseCount];
     private readonly long[] bytes = new long[PhaseCount];
     private readonly long[] frameBytes = new long[PhaseCount];
+    private readonly long[] allocatingFrames = new long[PhaseCount];
     private FramePhase phase = FramePhase.Done;
     private long since;
     private long allocatedSince;
@@ -22,13 +23,19 @@ public sealed class PhaseClock : IFrameProbe
     {
         var now = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        if (phase == FramePhase.Done) Array.Clear(frameBytes);
+        if (phase == FramePhase.Done)
+        {
+            Array.Clear(frameBytes);
+        }
         else
         {
             ticks[(int)phase] += now - since;
             bytes[(int)phase] += allocated - allocatedSince;
             frameBytes[(int)phase] += allocated - allocatedSince;
         }
+        if (next == FramePhase.Done)
+            for (var i = 0; i < PhaseCount; i++)
+                if (frameBytes[i] > 0) allocatingFrames[i]++;
         phase = next;
         since = now;
         allocatedSince = allocated;
@@ -38,6 +45,7 @@ public sealed class PhaseClock : IFrameProbe
     {
         Array.Clear(ticks);
         Array.Clear(bytes);
+        Array.Clear(allocatingFrames);
     }
 
     /// <summary>One line per stretch that took time: milliseconds, share of all, bytes.</summary>
@@ -48,7 +56,7 @@ public sealed class PhaseClock : IFrameProbe
         {
             var ms = ticks[i] * 1000.0 / Stopwatch.Frequency;
             if (ms < total * 0.002 && bytes[i] == 0) continue;
-            Console.WriteLine($"{prefix}{(FramePhase)i,-14} {ms,9:F1} ms {ms / total * 100,5:F1} %  {bytes[i] / 1024.0,9:F0} KB");
+            Console.WriteLine($"{prefix}{(FramePhase)i,-14} {ms,9:F1} ms {ms / total * 100,5:F1} %  {bytes[i] / 1024.0,9:F0} KB in {allocatingFrames[i],6} frames");
         }
         Console.WriteLine($"{prefix}{otherName,-14} {otherMilliseconds,9:F1} ms {otherMilliseconds / total * 100,5:F1} %");
     }

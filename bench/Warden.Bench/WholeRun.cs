@@ -41,7 +41,7 @@ public static class WholeRun
         var probe = new PhaseClock();
         long allocatingFrames = 0, laterFrames = 0, largestFrame = 0, largestAt = 0;
         var largestParts = "";
-        long botTicks = 0;
+        long botTicks = 0, botAllocatingFrames = 0;
 
         var wall = Stopwatch.StartNew();
         var clock = new ManualTimeSource();
@@ -66,8 +66,10 @@ public static class WholeRun
             clock.Advance(FrameSeconds);
             Input.BeginFrame();
             var botStart = Stopwatch.GetTimestamp();
+            var botBytes = GC.GetAllocatedBytesForCurrentThread();
             bot?.Step();
             botTicks += Stopwatch.GetTimestamp() - botStart;
+            if (i >= FramesPerMinute && GC.GetAllocatedBytesForCurrentThread() > botBytes) botAllocatingFrames++;
             engine.Tick();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             if (i == FramesPerMinute - 1)
@@ -107,5 +109,6 @@ public static class WholeRun
         if (bot != null) Console.WriteLine($"  {bot.Summary(engine.Clock.time)}");
         Console.WriteLine("  where the frames after the first minute went:");
         probe.Report("    ", botTicks * 1000.0 / Stopwatch.Frequency, autoplay ? "bot" : "host");
+        if (bot != null) Console.WriteLine($"    the bot allocated in {botAllocatingFrames} frames");
     }
 }
