@@ -21,6 +21,9 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
     /// <summary>Fleeing criminals stay on the side of this world line with larger x.</summary>
     public const float FLEE_MIN_X = 30.5f;
 
+    /// <summary>How far the flight's target may move from where his path leads before he plans again.</summary>
+    public const float FLEE_REPLAN_DISTANCE = 1f;
+
     public const string EXIT_TAG = "Exit";
     public const string DOOR_OPEN = "DoorOpen";
 
@@ -99,6 +102,7 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
 
     private Vector3 _wayPoint;
     private float _originalSpeed;
+    private bool _isFleeing;
 
     /// <summary>The animator on this object or below it.</summary>
     public Animator? anim { get; private set; }
@@ -149,19 +153,25 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
             Flee(warden.transform.position);
             return;
         }
+        _isFleeing = false;
         nav.speed = _originalSpeed;
         if (Vector3.Distance(_wayPoint, transform.position) <= nav.stoppingDistance) SetNewWayPoint();
         if (nav.velocity.Length() <= 0f) SetNewWayPoint();
     }
 
-    // Away from the warden, as far beyond the criminal as the warden stands before him.
+    // Away from the warden, as far beyond the criminal as the warden stands before him. The target moves
+    // every step with both of them; the path is planned again only once it has moved off by
+    // FLEE_REPLAN_DISTANCE or he has run its length, so a chase does not search a path 50 times a second.
     private void Flee(Vector3 wardenPosition)
     {
         nav.speed = fleeSpeed;
         var target = 2f * transform.position - wardenPosition;
         target.X = MathF.Max(target.X, FLEE_MIN_X);
         _wayPoint = target;
-        nav.SetDestination(_wayPoint);
+        if (!_isFleeing || !nav.hasPath || nav.remainingDistance <= nav.stoppingDistance
+            || Vector3.DistanceSquared(nav.destination, target) > FLEE_REPLAN_DISTANCE * FLEE_REPLAN_DISTANCE)
+            nav.SetDestination(_wayPoint);
+        _isFleeing = true;
     }
 
     private void FollowMovement()
