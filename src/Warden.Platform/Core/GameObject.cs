@@ -249,7 +249,8 @@ public sealed class GameObject
 
     internal void MarkDestroyed()
     {
-        foreach (var c in components.ToArray()) RemoveComponentNow(c);
+        // Each removal takes the first component out; components added meanwhile are not among the count.
+        for (var n = components.Count; n > 0 && components.Count > 0; n--) RemoveComponentNow(components[0]);
         IsDestroyed = true;
         activeInHierarchy = false;
     }

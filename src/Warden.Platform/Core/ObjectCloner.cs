@@ -22,20 +22,38 @@ internal static class ObjectCloner
     private static readonly MethodInfo cloneReference =
         typeof(ObjectCloner).GetMethod(nameof(CloneReference), BindingFlags.Static | BindingFlags.NonPublic)!;
 
+    // The maps of finished copies, kept for the next ones: a copy made while another is being built takes its own.
+    private static readonly Stack<Dictionary<object, object>> freeMaps = new();
+    private static readonly Stack<List<(Component From, Component To)>> freePairs = new();
+
     public static GameObject Clone(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = freeMaps.Count > 0 ? freeMaps.Pop() : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = freePairs.Count > 0 ? freePairs.Pop() : new List<(Component From, Component To)>();
         var world = Engine.Current.World;
         GameObject copy;
-        using (world.BeginBuild())
+        try
         {
-            copy = CopyTree(original, parent, map);
-            if (rotation is { } r) copy.transform.rotation = r;
-            if (position is { } p) copy.transform.position = p;
-            var pairs = new List<(Component From, Component To)>();
-            foreach (var (from, to) in map)
-                if (from is Component source) pairs.Add((source, (Component)to));
-            foreach (var (from, to) in pairs) CopyFields(from, to, map);
+            using (world.BeginBuild())
+            {
+                copy = CopyTree(original, parent, map);
+                if (rotation is { } r) copy.transform.rotation = r;
+                if (position is { } p) copy.transform.position = p;
+                foreach (var (from, to) in map)
+                    if (from is Component source) pairs.Add((source, (Component)to));
+                foreach (var (from, to) in pairs) CopyFields(from, to, map);
+                // Released before the build scope wakes the copy up, whose Awake may copy again.
+                map.Clear();
+                pairs.Clear();
+                freeMaps.Push(map);
+                freePairs.Push(pairs);
+            }
+        }
+        catch
+        {
+            map.Clear();
+            pairs.Clear();
+            throw;
         }
         return copy;
     }
@@ -58,8 +76,10 @@ internal static class ObjectCloner
         if (!source.activeSelf) copy.SetActive(false);
         map[source] = copy;
         map[source.transform] = copy.transform;
-        foreach (var component in source.Components)
+        var components = source.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             var twin = FactoryOf(component.GetType())();
             copy.AddComponent(twin);
             twin.enabled = component.enabled;

@@ -45,6 +45,11 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
     /// <summary>Seconds between heading for <see cref="leavingPoint"/> and vanishing.</summary>
     public const float VANISH_DELAY = 2f;
 
+    // Waits hold only their length, so one of each serves every criminal.
+    private static readonly WaitForSeconds RotateWait = new(ROTATE_WAIT);
+    private static readonly WaitForSeconds RotateSettle = new(ROTATE_SETTLE);
+    private static readonly WaitForSeconds LeaveWait = new(LEAVE_WAIT);
+
     // ---- scene values ----
 
     /// <summary>Centre of the area a free criminal roams in.</summary>
@@ -326,9 +331,9 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
     /// <summary>Once he stands where he was sent, turns him to the world Euler angles <paramref name="targetRotate"/>.</summary>
     public IEnumerator RotatePrisoner(Vector3 targetRotate)
     {
-        yield return new WaitForSeconds(ROTATE_WAIT);
+        yield return RotateWait;
         while (nav.remainingDistance > nav.stoppingDistance) yield return null;
-        yield return new WaitForSeconds(ROTATE_SETTLE);
+        yield return RotateSettle;
         transform.RotateTo(targetRotate, ROTATE_TIME);
     }
 
@@ -338,10 +343,10 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
         for (var i = 0; i < wayPoints.Count; i++)
         {
             nav.SetDestination(wayPoints[i].position);
-            yield return new WaitForSeconds(LEAVE_WAIT);
+            yield return LeaveWait;
             while (nav.remainingDistance >= nav.stoppingDistance) yield return null;
         }
-        yield return new WaitForSeconds(LEAVE_WAIT);
+        yield return LeaveWait;
         if (leavingPoint != null) nav.SetDestination(leavingPoint.position);
         ChangePrisonerCloth(prisonerModel, thiefModel);
         if (_topUI != null) GameObject.Destroy(_topUI.currentUI, VANISH_DELAY);
