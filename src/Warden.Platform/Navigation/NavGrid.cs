@@ -21,7 +21,7 @@ public sealed class NavGrid : INavSurface
     private readonly List<int> cellPath = new();
     private readonly GridPathSearch search;
     private readonly int[] regions;
-    private readonly Stack<int> fill = new();
+    private readonly int[] fill;
     private int regionsVersion = -1;
     private int lastObstacleId;
 
@@ -37,6 +37,7 @@ public sealed class NavGrid : INavSurface
         rows = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / cellSize - BorderSlack));
         blockers = new int[columns * rows];
         regions = new int[columns * rows];
+        fill = new int[columns * rows];
         search = new GridPathSearch(this);
     }
 
@@ -200,28 +201,27 @@ public sealed class NavGrid : INavSurface
         {
             if (regions[cell] != 0 || blockers[cell] != 0) continue;
             // Side steps are enough: the search steps diagonally only where both side cells are free.
-            next++;
-            regions[cell] = next;
-            fill.Push(cell);
-            while (fill.Count > 0)
+            regions[cell] = ++next;
+            var count = 0;
+            fill[count++] = cell;
+            while (count > 0)
             {
-                var at = fill.Pop();
-                int c = at % columns, r = at / columns;
-                Spread(c + 1, r, next);
-                Spread(c - 1, r, next);
-                Spread(c, r + 1, next);
-                Spread(c, r - 1, next);
+                var at = fill[--count];
+                var c = at % columns;
+                if (c > 0) Spread(at - 1, next, ref count);
+                if (c < columns - 1) Spread(at + 1, next, ref count);
+                if (at >= columns) Spread(at - columns, next, ref count);
+                if (at + columns < regions.Length) Spread(at + columns, next, ref count);
             }
         }
     }
 
-    private void Spread(int c, int r, int region)
+    // Every cell is marked before it is queued, so the queue never holds more than all the cells.
+    private void Spread(int cell, int region, ref int count)
     {
-        if (!CellWalkable(c, r)) return;
-        var cell = Index(c, r);
-        if (regions[cell] != 0) return;
+        if (regions[cell] != 0 || blockers[cell] != 0) return;
         regions[cell] = region;
-        fill.Push(cell);
+        fill[count++] = cell;
     }
 
     /// <summary>The cell of <paramref name="region"/> whose center is nearest to <paramref name="position"/>.</summary>
@@ -256,6 +256,9 @@ public sealed class NavGrid : INavSurface
         if ((uint)c >= (uint)columns || (uint)r >= (uint)rows || regions[Index(c, r)] != region) return;
         Consider(c, r, gx, gz, ref best, ref bestDistance);
     }
+
+    /// <summary>Whether the cell with this index is free; the index must lie in the grid.</summary>
+    internal bool FreeAt(int cell) => blockers[cell] == 0;
 
     internal bool CellWalkable(int c, int r) =>
         (uint)c < (uint)columns && (uint)r < (uint)rows && blockers[Index(c, r)] == 0;
