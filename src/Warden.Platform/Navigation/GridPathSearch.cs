@@ -2,12 +2,17 @@ namespace Warden.Platform;
 
 /// <summary>
 /// A* over the cells of a <see cref="NavGrid"/>: eight neighbours, diagonal steps only when both side
-/// cells are free (no cutting corners of obstacles), octile distance as the estimate. All per-cell state
-/// lives in arrays made once; a search stamp tells which entries belong to the current search.
+/// cells are free (no cutting corners of obstacles), octile distance as the estimate, weighted. All
+/// per-cell state lives in arrays made once; a search stamp tells which entries belong to the current search.
 /// </summary>
 internal sealed class GridPathSearch
 {
     private const float Diagonal = 1.41421356f;
+
+    // Leaning on the estimate makes the search head for the goal instead of fanning out around every
+    // obstacle in its way: about a tenth of the cells in an open yard, for a cell path at most this much
+    // longer than the shortest, which the string pulling then straightens.
+    private const float HeuristicWeight = 1.5f;
 
     private readonly NavGrid grid;
     private readonly OpenNodeHeap open = new();
@@ -110,7 +115,7 @@ internal sealed class GridPathSearch
         seenStamp[cell] = stamp;
         cost[cell] = costSoFar;
         parent[cell] = from;
-        open.Push(cell, costSoFar + Estimate(c, r));
+        open.Push(cell, costSoFar + HeuristicWeight * Estimate(c, r));
     }
 
     private float Estimate(int c, int r)

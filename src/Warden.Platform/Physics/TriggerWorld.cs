@@ -146,8 +146,8 @@ public sealed class TriggerWorld
         for (var i = 0; i < movers.Count; i++)
         {
             var mover = movers[i];
-            FindVolumesOf(mover, restingGrid);
-            if (!mover.Listens) FindVolumesOf(mover, movingGrid);
+            if (!restingGrid.IsEmpty) FindVolumesOf(mover, restingGrid);
+            if (!mover.Listens && !movingGrid.IsEmpty) FindVolumesOf(mover, movingGrid);
         }
     }
 
