@@ -10,7 +10,8 @@ namespace Warden.Bench;
 /// (1/60 s) after a warm-up: median and 95th percentile time, and bytes allocated per frame.
 /// With no arguments it runs 1,000, 2,000 and 4,000 agents twice: on the bench's 80 x 80 m yard, where
 /// the crowd grows denser, and at constant density, where the yard grows with the crowd (its buildings
-/// and zones repeat at the same spacing); it prints what each doubling costs (the budget is 2.2x).
+/// and zones repeat at the same spacing); each size runs three times, and it prints what each doubling
+/// costs between the middle medians (the budget is 2.2x).
 /// Args: [agents] [warm-up frames] [measured frames] [dense|spread] for one run.
 /// </summary>
 public static class AgentBench
@@ -41,8 +42,14 @@ public static class AgentBench
     private static void Series(string name, int[] counts, Func<int, float> halfYard)
     {
         Console.WriteLine($"agents, {name}:");
+        // Each size runs three times on a fresh yard, and the middle median counts: the machine may be shared.
         var medians = new double[counts.Length];
-        for (var i = 0; i < counts.Length; i++) medians[i] = Measure(counts[i], halfYard(counts[i]), 1000, 600);
+        for (var i = 0; i < counts.Length; i++)
+        {
+            double[] runs = [Measure(counts[i], halfYard(counts[i]), 1000, 600), Measure(counts[i], halfYard(counts[i]), 1000, 600), Measure(counts[i], halfYard(counts[i]), 1000, 600)];
+            Array.Sort(runs);
+            medians[i] = runs[1];
+        }
         for (var i = 1; i < counts.Length; i++)
         {
             var ratio = medians[i] / medians[i - 1];
@@ -53,6 +60,9 @@ public static class AgentBench
     /// <summary>Builds a fresh yard, runs it and prints the figures; returns the median frame in milliseconds.</summary>
     private static double Measure(int agents, float halfYard, int warmUp, int measured)
     {
+        // The yards of earlier runs are garbage now; collected here, they cost the next run nothing.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         Rand.Seed(20240601);
         var time = new ManualTimeSource();
         var engine = new Engine(time);

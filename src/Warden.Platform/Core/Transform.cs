@@ -94,9 +94,11 @@ public sealed class Transform
         set => localRotation = EulerAngles.ToQuaternion(value);
     }
 
+    // A root's world values are its local ones (its matrix holds the position as written), so reading them
+    // needs no matrix.
     public Vector3 position
     {
-        get => localToWorldMatrix.Translation;
+        get => parent == null ? localPos : localToWorldMatrix.Translation;
         set => localPosition = parent == null ? value : Vector3.Transform(value, parent.worldToLocalMatrix);
     }
 
@@ -104,6 +106,7 @@ public sealed class Transform
     {
         get
         {
+            if (parent == null) return localRot;
             UpdateWorld();
             return worldRot;
         }
