@@ -59,7 +59,7 @@ public sealed class Transform
         get => localPos;
         set
         {
-            if (SameBits(value, localPos)) return;
+            if (Bits.Same(value, localPos)) return;
             localPos = value;
             MarkDirty();
         }
@@ -71,7 +71,7 @@ public sealed class Transform
         set
         {
             var normalized = Quaternion.Normalize(value);
-            if (SameBits(normalized, localRot)) return;
+            if (Bits.Same(normalized, localRot)) return;
             localRot = normalized;
             MarkDirty();
         }
@@ -82,7 +82,7 @@ public sealed class Transform
         get => localScl;
         set
         {
-            if (SameBits(value, localScl)) return;
+            if (Bits.Same(value, localScl)) return;
             localScl = value;
             MarkDirty();
         }
@@ -302,17 +302,6 @@ public sealed class Transform
         m.M43 = localPos.Z;
         return m;
     }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static float Div(float a, float b) => Math.Abs(b) < 1e-12f ? a : a / b;
 }
