@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Warden.Game.Player;
 using Warden.Game.Prison;
@@ -19,17 +20,30 @@ namespace Warden.Bench;
 /// far longer than one pass takes, so the same pass (same seed, fresh engine and store) first runs
 /// untimed until its median stops improving; the figures are then for code as a long headless run
 /// executes it. The first pass's median is printed too: what a fresh process sees while the JIT works.
-/// Args: [warm-up frames] [measured frames].
+/// Before all that, while the process is fresh, it makes a whole autoplay run of an hour (see
+/// <see cref="WholeRun"/>): a median frame says little about a run that starts cold and saves to a file.
+/// Args: [warm-up frames] [measured frames], or whole [autoplay|idle] [game seconds] for the whole run alone.
 /// </summary>
 public static class ChainBench
 {
     private const float Frame = 1f / 60f;
     private const int MaxJitPasses = 60;
+    private const double WholeRunSeconds = 3600;
     private static readonly Vector3 PenEnd = new(38f, 0f, 6f);
     private static readonly Vector3 YardEnd = new(8f, 0f, 6f);
 
     public static void Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "whole")
+        {
+            // chain whole [autoplay|idle] [game seconds]: the whole run alone, in a fresh process.
+            var autoplay = args.Length < 2 || args[1] != "idle";
+            WholeRun.Run(autoplay, args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : WholeRunSeconds);
+            return;
+        }
+        // First, while the process is fresh: what the program does, from boot to the end of an hour of play.
+        WholeRun.Run(autoplay: true, WholeRunSeconds);
+
         var warmUp = args.Length > 0 ? int.Parse(args[0]) : 1200;
         var measured = args.Length > 1 ? int.Parse(args[1]) : 1200;
 

@@ -13,9 +13,21 @@ public abstract class Component
 {
     private bool enabledFlag = true;
 
-    public GameObject gameObject { get; internal set; } = null!;
+    private GameObject owner = null!;
+    private Transform ownTransform = null!;
 
-    public Transform transform => gameObject.transform;
+    public GameObject gameObject
+    {
+        get => owner;
+        internal set
+        {
+            owner = value;
+            // Kept beside the owner: per-frame code reaches the transform without a second hop.
+            ownTransform = value.transform;
+        }
+    }
+
+    public Transform transform => ownTransform;
 
     public string name
     {

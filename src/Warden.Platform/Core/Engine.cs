@@ -79,32 +79,49 @@ public sealed class Engine
     /// <summary>Work handed over from other threads; drained at the start of each frame.</summary>
     public Action? DrainMainThreadWork { get; set; }
 
+    /// <summary>Hears where each frame's stretches begin; for measuring only.</summary>
+    public IFrameProbe? Probe { get; set; }
+
     public void MakeCurrent() => current = this;
 
     public void Tick()
     {
         current = this;
+        var probe = Probe;
+        probe?.Enter(FramePhase.Input);
         Clock.BeginFrame();
         DrainMainThreadWork?.Invoke();
         Gui.RunPass(Clock.realtimeSinceStartup);
         Toolkit.GRoot.RunInputStep(this);
         Canvases.ProcessInput();
+        probe?.Enter(FramePhase.Starts);
         RunPendingStarts();
-        RunFixedSteps();
+        RunFixedSteps(probe);
+        probe?.Enter(FramePhase.Starts);
         RunPendingStarts();
+        probe?.Enter(FramePhase.Updates);
         RunUpdates();
+        probe?.Enter(FramePhase.Routines);
         Routines.Update();
+        probe?.Enter(FramePhase.Navigation);
         Navigation.Update(Clock.deltaTime);
+        probe?.Enter(FramePhase.Animators);
         Animators.Update(Clock.deltaTime);
+        probe?.Enter(FramePhase.Tweens);
         Tweens.Update(Clock.deltaTime, Clock.unscaledDeltaTime);
+        probe?.Enter(FramePhase.Timers);
         Timers.Update();
+        probe?.Enter(FramePhase.LateUpdates);
         RunLateUpdates();
+        probe?.Enter(FramePhase.Destroys);
         World.FlushDestroys();
+        probe?.Enter(FramePhase.SceneLoad);
         Scenes.LoadPending();
         Clock.EndFrame();
+        probe?.Enter(FramePhase.Done);
     }
 
-    private void RunFixedSteps()
+    private void RunFixedSteps(IFrameProbe? probe)
     {
         fixedAccumulator += Clock.frameDeltaTime;
         // A hair of tolerance so 50 steps of 0.02 fit in one second of float frames.
@@ -112,7 +129,9 @@ public sealed class Engine
         {
             fixedAccumulator -= Clock.fixedDeltaTime;
             Clock.EnterFixedStep();
+            probe?.Enter(FramePhase.FixedUpdates);
             RunFixedUpdates();
+            probe?.Enter(FramePhase.Triggers);
             Triggers.Step();
         }
         Clock.LeaveFixedSteps();
@@ -174,6 +193,7 @@ public sealed class Engine
     internal void Enable(Component c)
     {
         c.IsRunning = true;
+        if (c is ITriggerEnter or ITriggerStay or ITriggerExit) c.gameObject.RunningTriggerHandlers++;
         Guard(c, "OnEnable", static c => c.OnEnable());
         if (!c.IsRunning) return;
         if (c is IUpdate) updates.Add(c);
@@ -190,6 +210,7 @@ public sealed class Engine
     internal void Disable(Component c)
     {
         c.IsRunning = false;
+        if (c is ITriggerEnter or ITriggerStay or ITriggerExit) c.gameObject.RunningTriggerHandlers--;
         updates.Remove(c);
         fixedUpdates.Remove(c);
         lateUpdates.Remove(c);

@@ -53,7 +53,12 @@ public sealed class GameObject
 
     internal Engine Engine { get; }
 
+    /// <summary>Running components that handle trigger callbacks; volumes of an object with none raise no events of their own.</summary>
+    internal int RunningTriggerHandlers;
+
     public IReadOnlyList<Component> Components => components;
+
+    internal List<Component> ComponentList => components;
 
     public static GameObject CreateTemplate(string name) => new(name, null, true);
 
@@ -244,7 +249,8 @@ public sealed class GameObject
 
     internal void MarkDestroyed()
     {
-        foreach (var c in components.ToArray()) RemoveComponentNow(c);
+        // Each removal takes the first component out; components added meanwhile are not among the count.
+        for (var n = components.Count; n > 0 && components.Count > 0; n--) RemoveComponentNow(components[0]);
         IsDestroyed = true;
         activeInHierarchy = false;
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Warden.Platform;
 
@@ -14,23 +15,45 @@ namespace Warden.Platform;
 /// </summary>
 internal static class ObjectCloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> componentFields = new();
-    private static readonly Dictionary<Type, FieldInfo[]> dataFields = new();
+    // Per type, made on first use: a factory and the field copiers, so a copy costs no reflection and boxes no value.
+    private static readonly Dictionary<Type, Func<Component>> factories = new();
+    private static readonly Dictionary<Type, FieldCopier> componentCopiers = new();
+    private static readonly Dictionary<Type, FieldCopier> dataCopiers = new();
+    private static readonly MethodInfo cloneReference =
+        typeof(ObjectCloner).GetMethod(nameof(CloneReference), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    // The maps of finished copies, kept for the next ones: a copy made while another is being built takes its own.
+    private static readonly Stack<Dictionary<object, object>> freeMaps = new();
+    private static readonly Stack<List<(Component From, Component To)>> freePairs = new();
 
     public static GameObject Clone(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = freeMaps.Count > 0 ? freeMaps.Pop() : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = freePairs.Count > 0 ? freePairs.Pop() : new List<(Component From, Component To)>();
         var world = Engine.Current.World;
         GameObject copy;
-        using (world.BeginBuild())
+        try
         {
-            copy = CopyTree(original, parent, map);
-            if (rotation is { } r) copy.transform.rotation = r;
-            if (position is { } p) copy.transform.position = p;
-            var pairs = new List<(Component From, Component To)>();
-            foreach (var (from, to) in map)
-                if (from is Component source) pairs.Add((source, (Component)to));
-            foreach (var (from, to) in pairs) CopyFields(from, to, map);
+            using (world.BeginBuild())
+            {
+                copy = CopyTree(original, parent, map);
+                if (rotation is { } r) copy.transform.rotation = r;
+                if (position is { } p) copy.transform.position = p;
+                foreach (var (from, to) in map)
+                    if (from is Component source) pairs.Add((source, (Component)to));
+                foreach (var (from, to) in pairs) CopyFields(from, to, map);
+                // Released before the build scope wakes the copy up, whose Awake may copy again.
+                map.Clear();
+                pairs.Clear();
+                freeMaps.Push(map);
+                freePairs.Push(pairs);
+            }
+        }
+        catch
+        {
+            map.Clear();
+            pairs.Clear();
+            throw;
         }
         return copy;
     }
@@ -53,9 +76,11 @@ internal static class ObjectCloner
         if (!source.activeSelf) copy.SetActive(false);
         map[source] = copy;
         map[source.transform] = copy.transform;
-        foreach (var component in source.Components)
+        var components = source.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            var twin = (Component)Activator.CreateInstance(component.GetType())!;
+            var component = components[i];
+            var twin = FactoryOf(component.GetType())();
             copy.AddComponent(twin);
             twin.enabled = component.enabled;
             map[component] = twin;
@@ -65,16 +90,14 @@ internal static class ObjectCloner
         return copy;
     }
 
-    private static void CopyFields(Component source, Component target, Dictionary<object, object> map)
-    {
-        foreach (var field in ComponentFields(source.GetType()))
-        {
-            var value = CloneValue(field.GetValue(source), field.FieldType, map, out var keep);
-            if (keep) field.SetValue(target, value);
-        }
-    }
+    private static void CopyFields(Component source, Component target, Dictionary<object, object> map) =>
+        ComponentCopier(source.GetType()).Copy(source, target, map);
 
-    private static object? CloneValue(object? value, Type declared, Dictionary<object, object> map, out bool keep)
+    /// <summary>What a copied field holding <paramref name="value"/> (not null) gets; <paramref name="keep"/> false drops it.</summary>
+    private static object? CloneReference(object value, Dictionary<object, object> map, out bool keep) =>
+        CloneValue(value, map, out keep);
+
+    private static object? CloneValue(object? value, Dictionary<object, object> map, out bool keep)
     {
         keep = true;
         switch (value)
@@ -106,19 +129,20 @@ internal static class ObjectCloner
 
     private static Array CloneArray(Array source, Dictionary<object, object> map)
     {
-        var elementType = source.GetType().GetElementType()!;
-        var copy = Array.CreateInstance(elementType, source.Length);
-        for (var i = 0; i < source.Length; i++)
-            copy.SetValue(CloneValue(source.GetValue(i), elementType, map, out _), i);
+        // Values are copied as they are, which is what a shallow copy of the array does.
+        if (source.GetType().GetElementType()!.IsValueType) return (Array)source.Clone();
+        var elements = (object?[])source;
+        var copy = (object?[])Array.CreateInstance(source.GetType().GetElementType()!, source.Length);
+        for (var i = 0; i < elements.Length; i++)
+            copy[i] = CloneValue(elements[i], map, out _);
         return copy;
     }
 
     private static IList CloneList(IList source, Type listType, Dictionary<object, object> map)
     {
         var copy = (IList)Activator.CreateInstance(listType, source.Count)!;
-        var elementType = listType.GetGenericArguments()[0];
         foreach (var item in source)
-            copy.Add(CloneValue(item, elementType, map, out _));
+            copy.Add(CloneValue(item, map, out _));
         return copy;
     }
 
@@ -127,42 +151,72 @@ internal static class ObjectCloner
         if (map.TryGetValue(source, out var done)) return done;
         var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(source.GetType());
         map[source] = copy;
-        foreach (var field in DataFields(source.GetType()))
-        {
-            var value = CloneValue(field.GetValue(source), field.FieldType, map, out var keep);
-            field.SetValue(copy, keep ? value : field.GetValue(source));
-        }
+        DataCopier(source.GetType()).Copy(source, copy, map);
         return copy;
+    }
+
+    private static Func<Component> FactoryOf(Type type)
+    {
+        lock (factories)
+        {
+            if (factories.TryGetValue(type, out var cached)) return cached;
+            var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            Func<Component> factory;
+            if (constructor == null)
+            {
+                // Fails the way a copy of such a component always has.
+                factory = () => (Component)Activator.CreateInstance(type)!;
+            }
+            else
+            {
+                var method = new DynamicMethod("New" + type.Name, typeof(Component), Type.EmptyTypes, typeof(ObjectCloner).Module, skipVisibility: true);
+                var il = method.GetILGenerator();
+                il.Emit(OpCodes.Newobj, constructor);
+                il.Emit(OpCodes.Ret);
+                factory = method.CreateDelegate<Func<Component>>();
+            }
+            return factories[type] = factory;
+        }
+    }
+
+    private static FieldCopier ComponentCopier(Type type)
+    {
+        lock (componentCopiers)
+        {
+            if (componentCopiers.TryGetValue(type, out var cached)) return cached;
+            return componentCopiers[type] = new FieldCopier(type, ComponentFields(type), cloneReference, keepSourceWhenDropped: false);
+        }
+    }
+
+    private static FieldCopier DataCopier(Type type)
+    {
+        lock (dataCopiers)
+        {
+            if (dataCopiers.TryGetValue(type, out var cached)) return cached;
+            return dataCopiers[type] = new FieldCopier(type, DataFields(type), cloneReference, keepSourceWhenDropped: true);
+        }
     }
 
     private static FieldInfo[] ComponentFields(Type type)
     {
-        lock (componentFields)
+        var list = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
-            if (componentFields.TryGetValue(type, out var cached)) return cached;
-            var list = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (f.IsInitOnly || f.IsLiteral) continue;
-                    var wanted = f.IsPublic ? f.GetCustomAttribute<NotClonedAttribute>() == null : f.GetCustomAttribute<CloneFieldAttribute>() != null;
-                    if (wanted) list.Add(f);
-                }
+                if (f.IsInitOnly || f.IsLiteral) continue;
+                var wanted = f.IsPublic ? f.GetCustomAttribute<NotClonedAttribute>() == null : f.GetCustomAttribute<CloneFieldAttribute>() != null;
+                if (wanted) list.Add(f);
             }
-            return componentFields[type] = list.ToArray();
         }
+        return list.ToArray();
     }
 
     private static FieldInfo[] DataFields(Type type)
     {
-        lock (dataFields)
-        {
-            if (dataFields.TryGetValue(type, out var cached)) return cached;
-            var list = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            return dataFields[type] = list.ToArray();
-        }
+        var list = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return list.ToArray();
     }
 }

@@ -51,22 +51,41 @@ public sealed class Transform
     /// <summary>Set on objects with a rectangle transform: only their moves in the tree change UI order.</summary>
     internal bool isRect;
 
+    // Setting the value a transform already holds (to the bit) changes nothing, so it moves no version and
+    // leaves the world matrices of the subtree valid: poses and followers write the same values frame after frame.
+
     public Vector3 localPosition
     {
         get => localPos;
-        set { localPos = value; MarkDirty(); }
+        set
+        {
+            if (Bits.Same(value, localPos)) return;
+            localPos = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion localRotation
     {
         get => localRot;
-        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var normalized = Quaternion.Normalize(value);
+            if (Bits.Same(normalized, localRot)) return;
+            localRot = normalized;
+            MarkDirty();
+        }
     }
 
     public Vector3 localScale
     {
         get => localScl;
-        set { localScl = value; MarkDirty(); }
+        set
+        {
+            if (Bits.Same(value, localScl)) return;
+            localScl = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -75,9 +94,11 @@ public sealed class Transform
         set => localRotation = EulerAngles.ToQuaternion(value);
     }
 
+    // A root's world values are its local ones (its matrix holds the position as written), so reading them
+    // needs no matrix.
     public Vector3 position
     {
-        get => localToWorldMatrix.Translation;
+        get => parent == null ? localPos : localToWorldMatrix.Translation;
         set => localPosition = parent == null ? value : Vector3.Transform(value, parent.worldToLocalMatrix);
     }
 
@@ -85,6 +106,7 @@ public sealed class Transform
     {
         get
         {
+            if (parent == null) return localRot;
             UpdateWorld();
             return worldRot;
         }
@@ -247,7 +269,7 @@ public sealed class Transform
     private void UpdateWorld()
     {
         if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        var local = LocalMatrix();
         if (parent == null)
         {
             world = local;
@@ -259,6 +281,26 @@ public sealed class Transform
             worldRot = Quaternion.Normalize(parent.rotation * localRot);
         }
         worldDirty = false;
+    }
+
+    /// <summary>Scale, then rotation, then translation, written out: the rows of the rotation scaled, the position as the last row.</summary>
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(localRot);
+        var s = localScl;
+        m.M11 *= s.X;
+        m.M12 *= s.X;
+        m.M13 *= s.X;
+        m.M21 *= s.Y;
+        m.M22 *= s.Y;
+        m.M23 *= s.Y;
+        m.M31 *= s.Z;
+        m.M32 *= s.Z;
+        m.M33 *= s.Z;
+        m.M41 = localPos.X;
+        m.M42 = localPos.Y;
+        m.M43 = localPos.Z;
+        return m;
     }
 
     private static float Div(float a, float b) => Math.Abs(b) < 1e-12f ? a : a / b;

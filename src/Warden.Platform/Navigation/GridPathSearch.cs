@@ -2,15 +2,17 @@ namespace Warden.Platform;
 
 /// <summary>
 /// A* over the cells of a <see cref="NavGrid"/>: eight neighbours, diagonal steps only when both side
-/// cells are free (no cutting corners of obstacles), octile distance as the estimate. All per-cell state
-/// lives in arrays made once; a search stamp tells which entries belong to the current search.
+/// cells are free (no cutting corners of obstacles), octile distance as the estimate, weighted. All
+/// per-cell state lives in arrays made once; a search stamp tells which entries belong to the current search.
 /// </summary>
 internal sealed class GridPathSearch
 {
     private const float Diagonal = 1.41421356f;
 
-    private static readonly int[] StepC = { 1, -1, 0, 0, 1, 1, -1, -1 };
-    private static readonly int[] StepR = { 0, 0, 1, -1, 1, -1, 1, -1 };
+    // Leaning on the estimate makes the search head for the goal instead of fanning out around every
+    // obstacle in its way: about a tenth of the cells in an open yard, for a cell path at most this much
+    // longer than the shortest, which the string pulling then straightens.
+    private const float HeuristicWeight = 1.5f;
 
     private readonly NavGrid grid;
     private readonly OpenNodeHeap open = new();
@@ -19,6 +21,8 @@ internal sealed class GridPathSearch
     private readonly int[] seenStamp;
     private readonly int[] closedStamp;
     private int stamp;
+    private int goalC;
+    private int goalR;
 
     public GridPathSearch(NavGrid grid)
     {
@@ -37,9 +41,12 @@ internal sealed class GridPathSearch
     public bool Run(int start, int goal, List<int> path)
     {
         BeginSearch();
+        var columns = grid.columns;
+        goalC = goal % columns;
+        goalR = goal / columns;
         var best = start;
-        var bestEstimate = Estimate(start, goal);
-        Open(start, -1, 0f, goal);
+        var bestEstimate = Estimate(start % columns, start / columns);
+        Open(start, -1, 0f, start % columns, start / columns);
         while (open.Count > 0)
         {
             var cell = open.Pop();
@@ -50,13 +57,15 @@ internal sealed class GridPathSearch
                 best = goal;
                 break;
             }
-            var estimate = Estimate(cell, goal);
+            var c = cell % columns;
+            var r = cell / columns;
+            var estimate = Estimate(c, r);
             if (estimate < bestEstimate)
             {
                 best = cell;
                 bestEstimate = estimate;
             }
-            ExpandNeighbours(cell, goal);
+            ExpandNeighbours(cell, c, r);
         }
         TraceBack(best, path);
         return best == goal;
@@ -74,38 +83,45 @@ internal sealed class GridPathSearch
         stamp++;
     }
 
-    private void ExpandNeighbours(int cell, int goal)
+    // Neighbours in a fixed order (the four sides, then the diagonals), which keeps ties and so paths the same.
+    private void ExpandNeighbours(int cell, int c, int r)
     {
         var columns = grid.columns;
-        var c = cell % columns;
-        var r = cell / columns;
-        for (var i = 0; i < StepC.Length; i++)
-        {
-            int dc = StepC[i], dr = StepR[i];
-            if (!grid.CellWalkable(c + dc, r + dr)) continue;
-            var diagonal = dc != 0 && dr != 0;
-            if (diagonal && (!grid.CellWalkable(c + dc, r) || !grid.CellWalkable(c, r + dr))) continue;
-            var next = cell + dr * columns + dc;
-            if (closedStamp[next] == stamp) continue;
-            var nextCost = cost[cell] + (diagonal ? Diagonal : 1f);
-            if (seenStamp[next] == stamp && nextCost >= cost[next]) continue;
-            Open(next, cell, nextCost, goal);
-        }
+        var east = c + 1 < columns && grid.FreeAt(cell + 1);
+        var west = c > 0 && grid.FreeAt(cell - 1);
+        var north = r + 1 < grid.rows && grid.FreeAt(cell + columns);
+        var south = r > 0 && grid.FreeAt(cell - columns);
+        var straight = cost[cell] + 1f;
+        var diagonal = cost[cell] + Diagonal;
+        if (east) Reach(cell + 1, cell, straight, c + 1, r);
+        if (west) Reach(cell - 1, cell, straight, c - 1, r);
+        if (north) Reach(cell + columns, cell, straight, c, r + 1);
+        if (south) Reach(cell - columns, cell, straight, c, r - 1);
+        if (east && north && grid.FreeAt(cell + columns + 1)) Reach(cell + columns + 1, cell, diagonal, c + 1, r + 1);
+        if (east && south && grid.FreeAt(cell - columns + 1)) Reach(cell - columns + 1, cell, diagonal, c + 1, r - 1);
+        if (west && north && grid.FreeAt(cell + columns - 1)) Reach(cell + columns - 1, cell, diagonal, c - 1, r + 1);
+        if (west && south && grid.FreeAt(cell - columns - 1)) Reach(cell - columns - 1, cell, diagonal, c - 1, r - 1);
     }
 
-    private void Open(int cell, int from, float costSoFar, int goal)
+    private void Reach(int next, int from, float nextCost, int c, int r)
+    {
+        if (closedStamp[next] == stamp) return;
+        if (seenStamp[next] == stamp && nextCost >= cost[next]) return;
+        Open(next, from, nextCost, c, r);
+    }
+
+    private void Open(int cell, int from, float costSoFar, int c, int r)
     {
         seenStamp[cell] = stamp;
         cost[cell] = costSoFar;
         parent[cell] = from;
-        open.Push(cell, costSoFar + Estimate(cell, goal));
+        open.Push(cell, costSoFar + HeuristicWeight * Estimate(c, r));
     }
 
-    private float Estimate(int cell, int goal)
+    private float Estimate(int c, int r)
     {
-        var columns = grid.columns;
-        var dc = Math.Abs(cell % columns - goal % columns);
-        var dr = Math.Abs(cell / columns - goal / columns);
+        var dc = Math.Abs(c - goalC);
+        var dr = Math.Abs(r - goalR);
         var straight = Math.Abs(dc - dr);
         return straight + Diagonal * Math.Min(dc, dr);
     }

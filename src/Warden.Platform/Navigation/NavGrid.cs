@@ -7,7 +7,9 @@ namespace Warden.Platform;
 /// block every cell they touch once grown by the agent radius, so an agent's center kept on free cells
 /// stays at least that far from them. Outside the bounds nothing is walkable.
 /// A path is found in three steps: the straight line when it crosses only free cells; otherwise A* over
-/// the cells; then string pulling, which drops every corner the line of sight can skip.
+/// the cells; then string pulling, which drops every corner the line of sight can skip. A goal that cannot
+/// be reached from the start (the free cells are numbered by connected region) gives way to the nearest
+/// cell that can, so the search never floods a region in vain.
 /// </summary>
 public sealed class NavGrid : INavSurface
 {
@@ -18,6 +20,9 @@ public sealed class NavGrid : INavSurface
     private readonly Dictionary<int, GridRect> obstacles = new();
     private readonly List<int> cellPath = new();
     private readonly GridPathSearch search;
+    private readonly int[] regions;
+    private readonly int[] fill;
+    private int regionsVersion = -1;
     private int lastObstacleId;
 
     public NavGrid(Vector3 min, Vector3 max, float cellSize = 0.5f, float agentRadius = 0.5f)
@@ -31,6 +36,8 @@ public sealed class NavGrid : INavSurface
         columns = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize - BorderSlack));
         rows = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / cellSize - BorderSlack));
         blockers = new int[columns * rows];
+        regions = new int[columns * rows];
+        fill = new int[columns * rows];
         search = new GridPathSearch(this);
     }
 
@@ -139,6 +146,14 @@ public sealed class NavGrid : INavSurface
         if (start != from) into.Add(start);
         if (!IsClear(start, goal))
         {
+            // A goal in another region would make the search flood all of this one; the closest place of
+            // this region is where the path leads then, and finding it costs a look around the goal.
+            RefreshRegions();
+            if (regions[goalCell] != regions[startCell])
+            {
+                goalCell = NearestCellOfRegion(to, regions[startCell]);
+                goal = CellCenter(goalCell, to.Y);
+            }
             if (!search.Run(startCell, goalCell, cellPath)) goal = CellCenter(cellPath[^1], to.Y);
             PullString(start, goal, to.Y, into);
         }
@@ -174,6 +189,76 @@ public sealed class NavGrid : INavSurface
         }
         return best;
     }
+
+    /// <summary>Numbers the free cells so that two share a number exactly when one can walk from one to the other.</summary>
+    private void RefreshRegions()
+    {
+        if (regionsVersion == version) return;
+        regionsVersion = version;
+        Array.Clear(regions);
+        var next = 0;
+        for (var cell = 0; cell < regions.Length; cell++)
+        {
+            if (regions[cell] != 0 || blockers[cell] != 0) continue;
+            // Side steps are enough: the search steps diagonally only where both side cells are free.
+            regions[cell] = ++next;
+            var count = 0;
+            fill[count++] = cell;
+            while (count > 0)
+            {
+                var at = fill[--count];
+                var c = at % columns;
+                if (c > 0) Spread(at - 1, next, ref count);
+                if (c < columns - 1) Spread(at + 1, next, ref count);
+                if (at >= columns) Spread(at - columns, next, ref count);
+                if (at + columns < regions.Length) Spread(at + columns, next, ref count);
+            }
+        }
+    }
+
+    // Every cell is marked before it is queued, so the queue never holds more than all the cells.
+    private void Spread(int cell, int region, ref int count)
+    {
+        if (regions[cell] != 0 || blockers[cell] != 0) return;
+        regions[cell] = region;
+        fill[count++] = cell;
+    }
+
+    /// <summary>The cell of <paramref name="region"/> whose center is nearest to <paramref name="position"/>.</summary>
+    private int NearestCellOfRegion(Vector3 position, int region)
+    {
+        var gx = GridX(position.X);
+        var gz = GridZ(position.Z);
+        var c0 = Math.Clamp(Floor(gx), 0, columns - 1);
+        var r0 = Math.Clamp(Floor(gz), 0, rows - 1);
+        var best = -1;
+        var bestDistance = float.PositiveInfinity;
+        ConsiderIn(region, c0, r0, gx, gz, ref best, ref bestDistance);
+        var maxRing = Math.Max(columns, rows);
+        for (var ring = 1; ring <= maxRing && ring - 0.5f <= bestDistance; ring++)
+        {
+            for (var d = -ring; d <= ring; d++)
+            {
+                ConsiderIn(region, c0 + d, r0 - ring, gx, gz, ref best, ref bestDistance);
+                ConsiderIn(region, c0 + d, r0 + ring, gx, gz, ref best, ref bestDistance);
+            }
+            for (var d = -ring + 1; d <= ring - 1; d++)
+            {
+                ConsiderIn(region, c0 - ring, r0 + d, gx, gz, ref best, ref bestDistance);
+                ConsiderIn(region, c0 + ring, r0 + d, gx, gz, ref best, ref bestDistance);
+            }
+        }
+        return best;
+    }
+
+    private void ConsiderIn(int region, int c, int r, float gx, float gz, ref int best, ref float bestDistance)
+    {
+        if ((uint)c >= (uint)columns || (uint)r >= (uint)rows || regions[Index(c, r)] != region) return;
+        Consider(c, r, gx, gz, ref best, ref bestDistance);
+    }
+
+    /// <summary>Whether the cell with this index is free; the index must lie in the grid.</summary>
+    internal bool FreeAt(int cell) => blockers[cell] == 0;
 
     internal bool CellWalkable(int c, int r) =>
         (uint)c < (uint)columns && (uint)r < (uint)rows && blockers[Index(c, r)] == 0;

@@ -51,6 +51,8 @@ public sealed class NavMeshAgent : Component
     private bool stopped;
     private INavSurface? plannedOn;
     private int plannedVersion;
+    private Vector3 lookedDirection;
+    private Quaternion lookedRotation = Quaternion.Identity;
 
     internal int registrySlot = -1;
 
@@ -253,7 +255,18 @@ public sealed class NavMeshAgent : Component
     private void TurnTowards(Vector3 direction, float deltaTime)
     {
         var current = transform.rotation;
-        var wanted = EulerAngles.LookRotation(direction, Vector3.UnitY);
+        // Walking a straight leg, the way ahead and so the wanted rotation stay the same frame after frame.
+        if (!Bits.Same(direction, lookedDirection))
+        {
+            lookedDirection = direction;
+            lookedRotation = EulerAngles.LookRotation(direction, Vector3.UnitY);
+        }
+        var wanted = lookedRotation;
+        if (Bits.Same(current, wanted))
+        {
+            transform.rotation = wanted;
+            return;
+        }
         var angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(current, wanted)), 0f, 1f)) * (180f / MathF.PI);
         var maxTurn = angularSpeed * deltaTime;
         transform.rotation = angle <= maxTurn ? wanted : Quaternion.Slerp(current, wanted, maxTurn / angle);

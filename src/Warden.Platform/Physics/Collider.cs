@@ -51,6 +51,9 @@ public abstract class Collider : Component
     /// <summary>Whether it rests in the trigger world's grid of volumes without a body (under <see cref="Block"/>).</summary>
     internal bool IsFiled { get; set; }
 
+    /// <summary>Whether its object had a running trigger handler when this step began.</summary>
+    internal bool Listens { get; set; }
+
     internal bool IsRegistered => registrySlot >= 0;
 
     internal bool HoldsRegistration(int id) => registrySlot >= 0 && RegistrationId == id;

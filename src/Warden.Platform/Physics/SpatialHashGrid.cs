@@ -36,6 +36,8 @@ internal sealed class SpatialHashGrid
         }
     }
 
+    public bool IsEmpty => heads.Count == 0;
+
     public void Clear()
     {
         heads.Clear();

@@ -8,7 +8,9 @@ namespace Warden.Platform;
 /// a second grid, where one moves only when the cells it covers change, so resting volumes, however large, cost
 /// nothing;</item>
 /// <item>test the movers that share a cell, and each mover against the resting volumes in its cells (every pair
-/// has a body on one side), keeping pairs where at least one side is a trigger and the bodies differ;</item>
+/// has a body on one side), keeping pairs where at least one side is a trigger and the bodies differ; a pair is
+/// looked at only when an object on one side has a running trigger handler, since no one else would hear of it,
+/// so movers without handlers are left out of the movers' grid and look up the listening movers in their cells;</item>
 /// <item>compare with last step's pairs: new → enter, continuing → stay, gone while both are still registered → exit;</item>
 /// <item>send the exits, then the enters and stays, to the enabled handlers on both objects.</item>
 /// </list>
@@ -97,6 +99,7 @@ public sealed class TriggerWorld
             if (collider == null) continue;
             RefreshBody(collider);
             collider.RefreshWorldShape();
+            collider.Listens = collider.gameObject.RunningTriggerHandlers > 0;
             var block = movingGrid.BlockOf(collider.WorldBounds);
             if (collider.Body == null)
             {
@@ -105,7 +108,9 @@ public sealed class TriggerWorld
             }
             Unfile(collider);
             collider.Block = block;
-            movingGrid.Insert(collider, block);
+            // A mover that does not listen meets only volumes that do, and looks for them itself; crowds of
+            // such movers then never test one another.
+            if (collider.Listens) movingGrid.Insert(collider, block);
             movers.Add(collider);
         }
         colliders.EndWalk();
@@ -138,7 +143,12 @@ public sealed class TriggerWorld
     private void FindOverlaps()
     {
         FindMoversMeeting();
-        for (var i = 0; i < movers.Count; i++) FindRestingVolumesOf(movers[i]);
+        for (var i = 0; i < movers.Count; i++)
+        {
+            var mover = movers[i];
+            if (!restingGrid.IsEmpty) FindVolumesOf(mover, restingGrid);
+            if (!mover.Listens && !movingGrid.IsEmpty) FindVolumesOf(mover, movingGrid);
+        }
     }
 
     private void FindMoversMeeting()
@@ -159,15 +169,17 @@ public sealed class TriggerWorld
         }
     }
 
-    private void FindRestingVolumesOf(Collider mover)
+    /// <summary>Tests the mover against the volumes of <paramref name="grid"/> in its cells, where at least one side listens.</summary>
+    private void FindVolumesOf(Collider mover, SpatialHashGrid grid)
     {
         var block = mover.Block;
+        var listens = mover.Listens;
         for (var x = block.X0; x <= block.X1; x++)
             for (var z = block.Z0; z <= block.Z1; z++)
-                for (var e = restingGrid.First(x, z); e >= 0; e = restingGrid.Entry(e).Next)
+                for (var e = grid.First(x, z); e >= 0; e = grid.Entry(e).Next)
                 {
-                    ref readonly var resting = ref restingGrid.Entry(e);
-                    if (FirstSharedCell(x, z, block.X0, block.Z0, resting)) TestPair(mover, resting.Item!);
+                    ref readonly var other = ref grid.Entry(e);
+                    if ((listens || other.Item!.Listens) && FirstSharedCell(x, z, block.X0, block.Z0, other)) TestPair(mover, other.Item!);
                 }
     }
 
@@ -222,7 +234,8 @@ public sealed class TriggerWorld
 
     private static void Send(TriggerPhase phase, Collider self, Collider other)
     {
-        var components = self.gameObject.Components;
+        if (self.gameObject.RunningTriggerHandlers == 0) return;
+        var components = self.gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];

@@ -5,14 +5,27 @@ namespace Warden.Platform;
 /// <summary>A running iterator on a component. Yield null for the next frame, or one of the wait objects.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Frames = new();
+    // The innermost iterator; the ones it was yielded from wait below it, in a stack made only when one nests.
+    private IEnumerator? top;
+    private Stack<IEnumerator>? below;
 
     internal Routine(Component owner, IEnumerator body, string? methodName)
     {
         Owner = owner;
         MethodName = methodName;
-        Frames.Push(body);
+        top = body;
     }
+
+    /// <summary>The iterator to step next, or null once every one has ended.</summary>
+    internal IEnumerator? Top => top;
+
+    internal void Push(IEnumerator nested)
+    {
+        (below ??= new Stack<IEnumerator>()).Push(top!);
+        top = nested;
+    }
+
+    internal void Pop() => top = below is { Count: > 0 } ? below.Pop() : null;
 
     public Component Owner { get; }
 

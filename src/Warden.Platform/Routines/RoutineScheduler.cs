@@ -10,7 +10,9 @@ namespace Warden.Platform;
 /// </summary>
 public sealed class RoutineScheduler
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
+    private static readonly Dictionary<(Type, string), Func<Component, object?, IEnumerator>?> starters = new();
+    private static readonly MethodInfo wrapNone = typeof(RoutineScheduler).GetMethod(nameof(WrapNone), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo wrapOne = typeof(RoutineScheduler).GetMethod(nameof(WrapOne), BindingFlags.Static | BindingFlags.NonPublic)!;
     private readonly List<Routine> running = new();
     private readonly Engine engine;
     private bool walking;
@@ -39,14 +41,13 @@ public sealed class RoutineScheduler
 
     internal Routine? StartByName(Component owner, string methodName, object? argument)
     {
-        var method = FindMethod(owner.GetType(), methodName);
-        if (method == null)
+        var starter = StarterOf(owner.GetType(), methodName);
+        if (starter == null)
         {
             Log.Warning($"Routine '{methodName}' not found on {owner.GetType().Name}.");
             return null;
         }
-        var args = method.GetParameters().Length == 0 ? null : new[] { argument };
-        return Start(owner, (IEnumerator)method.Invoke(owner, args)!, methodName);
+        return Start(owner, starter(owner, argument), methodName);
     }
 
     internal void Invoke(Component owner, string methodName, float delay)
@@ -127,9 +128,8 @@ public sealed class RoutineScheduler
 
     private void Advance(Routine routine)
     {
-        while (routine.Frames.Count > 0)
+        while (routine.Top is { } frame)
         {
-            var frame = routine.Frames.Peek();
             bool moved;
             try
             {
@@ -144,12 +144,12 @@ public sealed class RoutineScheduler
             if (routine.IsDone) return;
             if (!moved)
             {
-                routine.Frames.Pop();
+                routine.Pop();
                 continue;
             }
             if (frame.Current is IEnumerator nested)
             {
-                routine.Frames.Push(nested);
+                routine.Push(nested);
                 continue;
             }
             Wait(routine, frame.Current);
@@ -198,22 +198,54 @@ public sealed class RoutineScheduler
         method.Invoke(owner, null);
     }
 
+    /// <summary>A delegate that calls the iterator method <paramref name="name"/>, found once per type, so a start by name costs no reflection.</summary>
+    private static Func<Component, object?, IEnumerator>? StarterOf(Type type, string name)
+    {
+        lock (starters)
+        {
+            if (starters.TryGetValue((type, name), out var cached)) return cached;
+            var method = FindMethod(type, name);
+            Func<Component, object?, IEnumerator>? starter = null;
+            if (method != null)
+            {
+                var parameters = method.GetParameters();
+                var wrapper = parameters.Length == 0
+                    ? wrapNone.MakeGenericMethod(method.DeclaringType!)
+                    : wrapOne.MakeGenericMethod(method.DeclaringType!, parameters[0].ParameterType);
+                starter = (Func<Component, object?, IEnumerator>)wrapper.Invoke(null, [method])!;
+            }
+            return starters[(type, name)] = starter;
+        }
+    }
+
+    private static Func<Component, object?, IEnumerator> WrapNone<T>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Func<T, IEnumerator>>();
+        return (owner, _) => call((T)(object)owner);
+    }
+
+    // An argument of another type goes through reflection, which converts it as a plain call would.
+    private static Func<Component, object?, IEnumerator> WrapOne<T, TArgument>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Func<T, TArgument, IEnumerator>>();
+        return (owner, argument) => argument switch
+        {
+            TArgument typed => call((T)(object)owner, typed),
+            null => call((T)(object)owner, default!),
+            _ => (IEnumerator)method.Invoke(owner, [argument])!,
+        };
+    }
+
     private static MethodInfo? FindMethod(Type type, string name)
     {
-        lock (methods)
+        for (var t = type; t != null; t = t.BaseType)
         {
-            if (methods.TryGetValue((type, name), out var cached)) return cached;
-            MethodInfo? found = null;
-            for (var t = type; t != null && found == null; t = t.BaseType)
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (m.Name != name || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType) || m.GetParameters().Length > 1) continue;
-                    found = m;
-                    break;
-                }
+                if (m.Name != name || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType) || m.GetParameters().Length > 1) continue;
+                return m;
             }
-            return methods[(type, name)] = found;
         }
+        return null;
     }
 }

@@ -76,7 +76,18 @@ public static class EaseMath
         return n * Square(t - 2.625f / d) + 0.984375f;
     }
 
-    private static float Pow(float x, int power)
+    // Written out, in the order a running product takes, so the common curves cost no loop.
+    private static float Pow(float x, int power) => power switch
+    {
+        1 => x,
+        2 => x * x,
+        3 => x * x * x,
+        4 => x * x * x * x,
+        5 => x * x * x * x * x,
+        _ => PowLoop(x, power),
+    };
+
+    private static float PowLoop(float x, int power)
     {
         var result = 1f;
         for (var i = 0; i < power; i++) result *= x;

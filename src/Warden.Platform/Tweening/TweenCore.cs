@@ -13,6 +13,9 @@ internal abstract class TweenCore
     /// <summary>Slack on time comparisons, so float frame deltas that add up to a boundary reach it.</summary>
     internal const float TimeEpsilon = 1e-5f;
 
+    /// <summary>Tweens killed so far, in every engine: a runner sweeps its lists only when this moved.</summary>
+    internal static int Deaths;
+
     internal int Version;
     internal bool IsDead = true;
     internal SequenceCore? Parent;
@@ -92,7 +95,7 @@ internal abstract class TweenCore
     /// <summary>One frame of a top-level tween: wait out the delay, start, play through loop ends, render.</summary>
     internal void Advance(float deltaTime)
     {
-        if (!IsTargetAlive())
+        if (Target != null && !IsTargetAlive())
         {
             Kill(notify: false);
             return;
@@ -147,6 +150,7 @@ internal abstract class TweenCore
         if (IsDead) return;
         IsDead = true;
         Version++;
+        Deaths++;
         if (notify) Fire(KillCallback, "OnKill");
         KillChildren(notify);
     }

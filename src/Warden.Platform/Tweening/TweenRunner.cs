@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Warden.Platform;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed class TweenRunner
     private readonly List<TweenCore> pending = new();
     private readonly Stack<Tweener> freeTweeners = new();
     private readonly Stack<SequenceCore> freeSequences = new();
+    private int deathsSwept;
 
     internal TweenRunner(Engine engine)
     {
@@ -27,13 +30,10 @@ public sealed class TweenRunner
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
         TakeInPending();
-        for (var i = 0; i < running.Count; i++)
-        {
-            var tween = running[i];
-            if (tween.IsDead) continue;
-            if (tween.IsPaused) DropIfTargetGone(tween);
-            else Step(tween, tween.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
-        }
+        for (var next = 0; next < running.Count;) next = StepFrom(next, deltaTime, unscaledDeltaTime);
+        // A frame in which no tween anywhere died leaves nothing to sweep, and skips a second walk.
+        if (TweenCore.Deaths == deathsSwept) return;
+        deathsSwept = TweenCore.Deaths;
         SweepDead();
     }
 
@@ -92,17 +92,32 @@ public sealed class TweenRunner
         if (index >= 0) pending.RemoveAt(index);
     }
 
-    private static void Step(TweenCore tween, float deltaTime)
+    /// <summary>
+    /// Advances the running tweens from index <paramref name="first"/> on; returns where to go on after a
+    /// tween failed (it is logged and killed), or the end. One guard for the whole walk keeps the loop tight.
+    /// </summary>
+    private int StepFrom(int first, float deltaTime, float unscaledDeltaTime)
     {
+        // Callbacks may start tweens (they wait in the pending list) or kill them, but never reshape this list.
+        var tweens = CollectionsMarshal.AsSpan(running);
+        var i = first;
         try
         {
-            tween.Advance(deltaTime);
+            for (; i < tweens.Length; i++)
+            {
+                var tween = tweens[i];
+                if (tween.IsDead) continue;
+                if (tween.IsPaused) DropIfTargetGone(tween);
+                else tween.Advance(tween.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
+            }
         }
         catch (Exception e)
         {
             Log.Error($"Tween failed and was killed: {e}");
-            tween.Kill(notify: false);
+            tweens[i].Kill(notify: false);
+            return i + 1;
         }
+        return i;
     }
 
     /// <summary>A paused tween does not advance, but it still dies with its target.</summary>

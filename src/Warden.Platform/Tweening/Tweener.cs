@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Warden.Platform;
 
@@ -76,6 +77,14 @@ internal sealed class Tweener : TweenCore
         var t = Progress(loop, loopTime);
         var eased = EaseMath.Evaluate(Ease, t);
         var laps = LoopType == LoopType.Incremental ? loop : 0;
+        if (Property == TweenProperty.Float)
+        {
+            // The common value tween: the x lane of the lerp below, straight to its setter.
+            var from = StartValue.X;
+            var to = EndValue.X;
+            Unsafe.As<Action<float>>(Setter!)(from * (1f - eased) + to * eased + (to - from) * laps);
+            return;
+        }
         switch (Property)
         {
             case TweenProperty.None:

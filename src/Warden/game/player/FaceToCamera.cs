@@ -26,9 +26,21 @@ public sealed class FaceToCamera : Component, ILateUpdate
         if (isContinue) Face();
     }
 
+    // Every label faces the same camera: the rotation for its forward is worked out once until it turns.
+    private static Vector3 _facedForward;
+    private static Quaternion _facing = Quaternion.Identity;
+
     private void Face()
     {
         if (_mainCamera == null) return;
-        transform.rotation = EulerAngles.LookRotation(_mainCamera.transform.forward, Vector3.UnitY);
+        var forward = _mainCamera.transform.forward;
+        if (BitConverter.SingleToInt32Bits(forward.X) != BitConverter.SingleToInt32Bits(_facedForward.X)
+            || BitConverter.SingleToInt32Bits(forward.Y) != BitConverter.SingleToInt32Bits(_facedForward.Y)
+            || BitConverter.SingleToInt32Bits(forward.Z) != BitConverter.SingleToInt32Bits(_facedForward.Z))
+        {
+            _facedForward = forward;
+            _facing = EulerAngles.LookRotation(forward, Vector3.UnitY);
+        }
+        transform.rotation = _facing;
     }
 }

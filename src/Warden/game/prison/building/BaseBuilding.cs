@@ -30,6 +30,10 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
 
     public const float ROTATE_WAIT = 0.5f;
     public const float ROTATE_SETTLE = 0.5f;
+
+    // Waits hold only their length, so one of each serves every building.
+    private static readonly WaitForSeconds RotateWait = new(ROTATE_WAIT);
+    private static readonly WaitForSeconds RotateSettle = new(ROTATE_SETTLE);
     public const float ROTATE_TIME = 0.5f;
 
     // ---- scene values ----
@@ -258,9 +262,9 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
     /// <summary>Once the agent stands where it was sent, turns its object to <see cref="queueRotate"/>.</summary>
     public IEnumerator RotatePrisoner(NavMeshAgent nav)
     {
-        yield return new WaitForSeconds(ROTATE_WAIT);
+        yield return RotateWait;
         while (nav.IsAlive() && nav.remainingDistance > nav.stoppingDistance) yield return null;
-        yield return new WaitForSeconds(ROTATE_SETTLE);
+        yield return RotateSettle;
         // Someone sent on meanwhile (to a room, into the chain) turns as his new place says instead.
         if (!nav.IsAlive() || !IsInLine(nav.gameObject)) yield break;
         nav.transform.RotateTo(queueRotate, ROTATE_TIME);

@@ -208,10 +208,11 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
     /// <summary>Sends <paramref name="goodsCount"/> items, one every <see cref="takeInterval"/>; started by name.</summary>
     public IEnumerator MoveGoodsInterval(int goodsCount)
     {
+        var interval = new WaitForSeconds(takeInterval);
         for (var i = 0; i < goodsCount; i++)
         {
             MoveGoods();
-            yield return new WaitForSeconds(takeInterval);
+            yield return interval;
         }
     }
 

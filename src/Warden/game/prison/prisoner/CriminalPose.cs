@@ -72,8 +72,14 @@ public sealed class CriminalPose : Component, ILateUpdate
         Pose(HIT_LEAN * flinch, HIT_ARMS * flinch, HIT_ARMS * flinch, 0f);
     }
 
+    // The last pose applied: one standing still or working in a held pose is not written again.
+    private Vector4 _posed = new(float.NaN);
+
     private void Pose(float lean, float leftArm, float rightArm, float stride)
     {
+        var pose = new Vector4(lean, leftArm, rightArm, stride);
+        if (pose.Equals(_posed)) return;
+        _posed = pose;
         Pitch(body, lean);
         for (var i = 0; i < OUTFITS; i++)
         {

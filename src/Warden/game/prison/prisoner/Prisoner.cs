@@ -21,6 +21,9 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
     /// <summary>Fleeing criminals stay on the side of this world line with larger x.</summary>
     public const float FLEE_MIN_X = 30.5f;
 
+    /// <summary>How far the flight's target may move from where his path leads before he plans again.</summary>
+    public const float FLEE_REPLAN_DISTANCE = 1f;
+
     public const string EXIT_TAG = "Exit";
     public const string DOOR_OPEN = "DoorOpen";
 
@@ -41,6 +44,11 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
 
     /// <summary>Seconds between heading for <see cref="leavingPoint"/> and vanishing.</summary>
     public const float VANISH_DELAY = 2f;
+
+    // Waits hold only their length, so one of each serves every criminal.
+    private static readonly WaitForSeconds RotateWait = new(ROTATE_WAIT);
+    private static readonly WaitForSeconds RotateSettle = new(ROTATE_SETTLE);
+    private static readonly WaitForSeconds LeaveWait = new(LEAVE_WAIT);
 
     // ---- scene values ----
 
@@ -117,6 +125,7 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
 
     private Vector3 _wayPoint;
     private float _originalSpeed;
+    private bool _isFleeing;
 
     /// <summary>The animator on this object or below it.</summary>
     public Animator? anim { get; private set; }
@@ -167,12 +176,15 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
             Flee(warden.transform.position);
             return;
         }
+        _isFleeing = false;
         nav.speed = isGuideMarked ? guideRunSpeed : _originalSpeed;
         if (Vector3.Distance(_wayPoint, transform.position) <= nav.stoppingDistance) SetNewWayPoint();
         if (nav.velocity.Length() <= 0f) SetNewWayPoint();
     }
 
-    // Away from the warden, as far beyond the criminal as the warden stands before him.
+    // Away from the warden, as far beyond the criminal as the warden stands before him. The target moves
+    // every step with both of them; the path is planned again only once it has moved off by
+    // FLEE_REPLAN_DISTANCE or he has run its length, so a chase does not search a path 50 times a second.
     private void Flee(Vector3 wardenPosition)
     {
         nav.speed = isGuideMarked ? guideFleeSpeed : fleeSpeed;
@@ -184,7 +196,10 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
             target.Z = Math.Clamp(target.Z, fleeAreaMin.Z, fleeAreaMax.Z);
         }
         _wayPoint = target;
-        nav.SetDestination(_wayPoint);
+        if (!_isFleeing || !nav.hasPath || nav.remainingDistance <= nav.stoppingDistance
+            || Vector3.DistanceSquared(nav.destination, target) > FLEE_REPLAN_DISTANCE * FLEE_REPLAN_DISTANCE)
+            nav.SetDestination(_wayPoint);
+        _isFleeing = true;
     }
 
     private float Sight => isGuideMarked ? guideSightRadius : sightRadius;
@@ -341,9 +356,9 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
     /// <summary>Once he stands where he was sent, turns him to the world Euler angles <paramref name="targetRotate"/>.</summary>
     public IEnumerator RotatePrisoner(Vector3 targetRotate)
     {
-        yield return new WaitForSeconds(ROTATE_WAIT);
+        yield return RotateWait;
         while (nav.remainingDistance > nav.stoppingDistance) yield return null;
-        yield return new WaitForSeconds(ROTATE_SETTLE);
+        yield return RotateSettle;
         transform.RotateTo(targetRotate, ROTATE_TIME);
     }
 
@@ -353,10 +368,10 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
         for (var i = 0; i < wayPoints.Count; i++)
         {
             nav.SetDestination(wayPoints[i].position);
-            yield return new WaitForSeconds(LEAVE_WAIT);
+            yield return LeaveWait;
             while (nav.remainingDistance >= nav.stoppingDistance) yield return null;
         }
-        yield return new WaitForSeconds(LEAVE_WAIT);
+        yield return LeaveWait;
         if (leavingPoint != null) nav.SetDestination(leavingPoint.position);
         ChangePrisonerCloth(prisonerModel, thiefModel);
         if (_topUI != null) GameObject.Destroy(_topUI.currentUI, VANISH_DELAY);

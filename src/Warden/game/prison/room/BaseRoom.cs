@@ -18,6 +18,8 @@ public class BaseRoom : Component, ITriggerEnter, ITriggerStay
     /// <summary>Seconds after its first frame before a work room takes workers.</summary>
     public const float REGISTER_DELAY = 1f;
 
+    private static readonly WaitForSeconds RegisterWait = new(REGISTER_DELAY);
+
     // ---- scene values ----
 
     /// <summary>Where a made item flies first.</summary>
@@ -74,7 +76,7 @@ public class BaseRoom : Component, ITriggerEnter, ITriggerStay
 
     private IEnumerator JoinBuilding()
     {
-        yield return new WaitForSeconds(REGISTER_DELAY);
+        yield return RegisterWait;
         building?._lstRooms.Add(this);
     }
 

@@ -30,6 +30,27 @@ public sealed class PrisonerMovementTests : IDisposable
         Assert.Equal(criminal.fleeSpeed, criminal.nav.speed);
     }
 
+    // How far the warden steps back (his flight's target moves as far) and whether the criminal plans again.
+    [Theory]
+    [InlineData(0.2f, false)]
+    [InlineData(0.8f, false)]
+    [InlineData(1.5f, true)]
+    public void AFleeingCriminalPlansAgainOnlyOnceHisTargetMovedFar(float wardenStep, bool plansAgain)
+    {
+        var criminal = rig.Spawn(new Vector3(36f, 0f, 6f));
+        criminal.nav.isStopped = true;
+        rig.Frames();
+        rig.MoveWarden(new Vector3(34f, 0f, 7f));
+        rig.FixedSteps(1);
+        var planned = criminal.nav.destination;
+
+        rig.MoveWarden(new Vector3(34f - wardenStep, 0f, 7f));
+        rig.FixedSteps(1);
+
+        Assert.Equal(38f + wardenStep, criminal.wayPoint.X, 3);
+        Assert.Equal(plansAgain, criminal.nav.destination != planned);
+    }
+
     [Fact]
     public void ARoamingCriminalDrawsTargetsInHisSquareAtHisOwnHeight()
     {
