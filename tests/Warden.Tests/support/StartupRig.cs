@@ -10,13 +10,17 @@ namespace Warden.Tests.Support;
 /// </summary>
 public sealed class StartupRig : IDisposable
 {
-    public StartupRig(Action<SpineTestBed>? beforeBoot = null)
+    /// <param name="langue">The language asked for on the command line; null asks the device.</param>
+    public StartupRig(Action<SpineTestBed>? beforeBoot = null, string? langue = null)
     {
+        this.langue = langue;
         Screen.SetSize(540, 960);
         PlayerPrefs.Close();
         beforeBoot?.Invoke(Bed);
         Boot();
     }
+
+    private readonly string? langue;
 
     public SpineTestBed Bed { get; } = new();
 
@@ -40,6 +44,7 @@ public sealed class StartupRig : IDisposable
             StreamingDir = Path.Combine(Bed.DataDir, "streaming"),
             Seed = 7,
             Headless = true,
+            Langue = langue,
         });
     }
 
