@@ -40,11 +40,8 @@ internal sealed class CanvasText
         {
             var width = MeasureLine(face, text, 0, text.Length) * size / face.BaseSize;
             var fit = TextFit.ShrinkScale(width, area.width - 2f * label.outlineWidth, size, label.minFontSize);
-            if (fit < 1f)
-            {
-                size *= fit;
-                face = fonts.Get(UIConfig.defaultFont, label.bold, size * pixelsPerUnit);
-            }
+            // Drawn smaller from the same atlas, so it keeps batching with the words of its size.
+            size *= fit;
         }
         if (label.outlineWidth > 0f)
         {

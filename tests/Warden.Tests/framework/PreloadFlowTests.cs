@@ -1,6 +1,7 @@
 using System.Text.Json;
 using UI.Preload;
 using Warden.Framework.Loading;
+using Warden.Framework.Localisation;
 using Warden.Framework.Preload;
 using Warden.Framework.Windows;
 using Warden.Game.Core;
@@ -59,6 +60,19 @@ public sealed class PreloadFlowTests
         var frame = ((PreloadWindow)WindowManager.GetWindow(WindowId.PRELOAD)!).uiPanel!;
         Assert.Equal(strings.GetProperty("PreloadMiddle").GetProperty("txtTagline").GetString(), frame.gpMiddle.GetChild("txtTagline")!.text);
         Assert.Equal(strings.GetProperty("PreloadBottom").GetProperty("txtLoading").GetString(), frame.gpBottom.GetChild("txtLoading")!.text);
+    }
+
+    [Fact]
+    public void The_yard_behind_the_splash_is_painted_in_the_chosen_language_from_its_first_frame()
+    {
+        using var app = new StartupRig(langue: "th");
+
+        app.Step();
+
+        var words = GameObject.FindObjectsOfType<LocalisedText>();
+        Assert.NotEmpty(words);
+        Assert.All(words, w => Assert.Equal(GameText._(w.source), w.label!.text));
+        Assert.All(words, w => Assert.NotEqual(w.source, w.label!.text));
     }
 
     [Fact]
