@@ -10,7 +10,8 @@ namespace Warden.Desktop.Rendering;
 /// Lays a <see cref="Text"/> out in its rectangle and draws it as glyph quads from the font atlas:
 /// lines split at '\n', each placed by the alignment; the block as a whole placed vertically. An
 /// outline is the same glyphs drawn first at four diagonal offsets in the outline colour: diagonals
-/// cover vertical and horizontal strokes alike, at half the fill of eight passes.
+/// cover vertical and horizontal strokes alike, at half the fill of eight passes. A label that shrinks
+/// to fit is measured as it is drawn, one line being a handful of glyph look-ups.
 /// </summary>
 internal sealed class CanvasText
 {
@@ -35,21 +36,28 @@ internal sealed class CanvasText
         if (string.IsNullOrEmpty(text) || label.fontSize <= 0f) return;
         var color = label.renderColor;
         if (color.a <= 0f) return;
-        var face = fonts.Get(UIConfig.defaultFont, label.bold, label.fontSize * pixelsPerUnit);
+        var size = label.fontSize;
+        var face = fonts.Get(UIConfig.defaultFont, label.bold, size * pixelsPerUnit);
         text = ArabicShaping.Visual(text);
+        if (label.shrinkToFit && text.IndexOf('\n') < 0)
+        {
+            var width = MeasureLine(face, text, 0, text.Length) * size / face.BaseSize;
+            var fit = TextFit.ShrinkScale(width, area.width - 2f * label.outlineWidth, size, label.minFontSize);
+            // Drawn smaller from the same atlas, so it keeps batching with the words of its size.
+            size *= fit;
+        }
         if (label.outlineWidth > 0f)
         {
             var outline = label.outlineColor;
             var outlineColor = new PColor(outline.r, outline.g, outline.b, outline.a * color.a / MathF.Max(label.color.a, 1e-6f));
             for (var i = 0; i < OutlineDirections.Length; i++)
-                DrawPass(label, text, face, area, toTarget, outlineColor, OutlineDirections[i] * label.outlineWidth);
+                DrawPass(label, text, face, size, area, toTarget, outlineColor, OutlineDirections[i] * label.outlineWidth);
         }
-        DrawPass(label, text, face, area, toTarget, color, Vector2.Zero);
+        DrawPass(label, text, face, size, area, toTarget, color, Vector2.Zero);
     }
 
-    private void DrawPass(Text label, string text, CanvasFontFace face, Rect area, Matrix4x4 toTarget, PColor color, Vector2 offset)
+    private void DrawPass(Text label, string text, CanvasFontFace face, float size, Rect area, Matrix4x4 toTarget, PColor color, Vector2 offset)
     {
-        var size = label.fontSize;
         var scale = size / face.BaseSize;
         var lineHeight = size * label.lineSpacing;
         var lines = CountLines(text);

@@ -1,3 +1,4 @@
+using Warden.Platform;
 using Warden.Platform.Toolkit;
 using PColor = Warden.Platform.Color;
 
@@ -23,11 +24,22 @@ internal sealed class ToolkitTextLayout
     public bool IsCurrent(GTextField field, float ppu) =>
         version == field.version && MathF.Abs(ppu - pixelsPerUnit) <= pixelsPerUnit * 0.01f;
 
-    /// <summary>Measures the field's runs (a plain field is one run in its own style) with the atlases for this scale.</summary>
+    /// <summary>
+    /// Measures the field's runs (a plain field is one run in its own style) with the atlases for this
+    /// scale; a field that shrinks to fit and has one line too wide for it is measured again smaller.
+    /// </summary>
     public void Build(GTextField field, float ppu, CanvasFonts fonts)
     {
         version = field.version;
         pixelsPerUnit = ppu;
+        Measure(field, fonts, 1f);
+        if (!field.shrinkToFit || lines.Count != 1) return;
+        var fit = TextFit.ShrinkScale(lines[0].width, field.width - 2f * field.outline, field.fontSize, field.minFontSize);
+        if (fit < 1f) Measure(field, fonts, fit);
+    }
+
+    private void Measure(GTextField field, CanvasFonts fonts, float scale)
+    {
         pieces.Clear();
         lines.Clear();
         lines.Add(default);
@@ -37,17 +49,18 @@ internal sealed class ToolkitTextLayout
             for (var i = 0; i < rich.runs.Count; i++)
             {
                 var run = rich.runs[i];
-                AddRun(run.text, fontName, run.fontSize > 0 ? run.fontSize : field.fontSize, run.bold || field.bold, run.color, run.underline, fonts);
+                var size = run.fontSize > 0 ? run.fontSize : field.fontSize;
+                AddRun(run.text, fontName, size * scale, run.bold || field.bold, run.color, run.underline, fonts);
             }
         }
         else
         {
-            AddRun(field.text, fontName, field.fontSize, field.bold, null, false, fonts);
+            AddRun(field.text, fontName, field.fontSize * scale, field.bold, null, false, fonts);
         }
-        PlaceLines(field.fontSize);
+        PlaceLines(field.fontSize * scale);
     }
 
-    private void AddRun(string text, string fontName, int size, bool bold, PColor? color, bool underline, CanvasFonts fonts)
+    private void AddRun(string text, string fontName, float size, bool bold, PColor? color, bool underline, CanvasFonts fonts)
     {
         var face = fonts.Get(fontName, bold, size * pixelsPerUnit);
         text = ArabicShaping.Visual(text);
@@ -70,7 +83,7 @@ internal sealed class ToolkitTextLayout
         lines[lineIndex] = line with { width = line.width + width, height = MathF.Max(line.height, piece.size) };
     }
 
-    private void PlaceLines(int defaultSize)
+    private void PlaceLines(float defaultSize)
     {
         var top = 0f;
         for (var i = 0; i < lines.Count; i++)
@@ -92,7 +105,7 @@ internal sealed class ToolkitTextLayout
         return units * piece.size / face.BaseSize;
     }
 
-    public readonly record struct Piece(string text, int start, int end, int size, bool bold, PColor? color, bool underline, CanvasFontFace face)
+    public readonly record struct Piece(string text, int start, int end, float size, bool bold, PColor? color, bool underline, CanvasFontFace face)
     {
         public int line { get; init; }
 

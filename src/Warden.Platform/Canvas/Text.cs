@@ -23,6 +23,15 @@ public sealed class Text : Graphic
     /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
     public float outlineWidth;
 
+    /// <summary>
+    /// One line wider than the rectangle is drawn at a smaller size, just small enough to fit, but not
+    /// below <see cref="minFontSize"/>; text of several lines keeps its size.
+    /// </summary>
+    public bool shrinkToFit;
+
+    /// <summary>The smallest size <see cref="shrinkToFit"/> goes down to, in canvas units.</summary>
+    public float minFontSize;
+
     public Text()
     {
         raycastTarget = false;

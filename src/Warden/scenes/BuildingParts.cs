@@ -147,15 +147,14 @@ public static class BuildingParts
 
     // ---- labels ----
 
-    /// <summary>"MAX" in white on a red tag, facing the camera; hidden until its line is full.</summary>
+    /// <summary>"MAX" (in the player's language) in white on a red tag, facing the camera; hidden until its line is full.</summary>
     public static GameObject MaxTag(Transform parent, string name, Vector3 localPosition)
     {
         var label = WorldLabel(parent, name, localPosition, new Vector2(130f, 54f));
         var tag = AddRect(label, "Tag", new Vector2(130f, 54f)).AddComponent<Image>();
         tag.color = BuildingPalette.FullPlate;
         tag.raycastTarget = false;
-        AddLabelText(label, new Vector2(130f, 54f), 42f, BuildingPalette.FullLetters);
-        label.gameObject.GetComponentInChildren<Text>()!.text = GameText._(MaxText);
+        LocalisedText.Attach(AddLabelText(label, new Vector2(130f, 54f), 42f, BuildingPalette.FullLetters), MaxText);
         label.gameObject.SetActive(false);
         return label.gameObject;
     }
@@ -180,6 +179,8 @@ public static class BuildingParts
         text.color = color;
         text.outlineColor = Color.FromHex("1E2229");
         text.outlineWidth = 4f;
+        text.shrinkToFit = true;
+        text.minFontSize = fontSize * 0.5f;
         return text;
     }
 

@@ -108,7 +108,7 @@ public static class GoodsZonesBuilder
         tag.color = GoodsPalette.MaxLabel;
         tag.raycastTarget = false;
         var text = AddLabelText(label, new Vector2(110f, 46f), 36f);
-        text.text = GameText._(MaxText);
+        LocalisedText.Attach(text, MaxText);
         text.color = GoodsPalette.MaxLabelText;
         label.gameObject.SetActive(false);
         return label.gameObject;
@@ -120,6 +120,8 @@ public static class GoodsZonesBuilder
         text.fontSize = fontSize;
         text.bold = true;
         text.alignment = TextAnchor.MiddleCenter;
+        text.shrinkToFit = true;
+        text.minFontSize = fontSize * 0.5f;
         return text;
     }
 }

@@ -30,6 +30,9 @@ public static class PrisonersBuilder
     public const string RoamCenterName = "RoamCenter";
     public const string BusName = "Bus";
     public const string ExitDoorName = "ExitDoor";
+
+    /// <summary>The full marker's word, in the source language of the tables.</summary>
+    public const string FullText = "FULL";
     public const string LeavingPointName = "LeavingPoint";
     public const string StateCanvasName = "StateCanvas";
     public const string BackPointName = "PrisonerPos";
@@ -108,7 +111,8 @@ public static class PrisonersBuilder
         fill.fillAmount = 0f;
 
         var marker = new Vector2(values.markerWidth, values.markerHeight);
-        var full = Marker(holder, "FullMarker", marker, CriminalPalette.FullMarker, GameText._("FULL"));
+        var full = Marker(holder, "FullMarker", marker, CriminalPalette.FullMarker, "");
+        LocalisedText.Attach(full.GetComponentInChildren<Text>(includeInactive: true)!, FullText);
         var money = Marker(holder, "MoneyMarker", marker, CriminalPalette.MoneyMarker, "$");
         return new DisplayTemplates(progress, full, money);
     }
@@ -123,6 +127,8 @@ public static class PrisonersBuilder
         text.text = label;
         text.fontSize = size.Y * 0.7f;
         text.bold = true;
+        text.shrinkToFit = true;
+        text.minFontSize = text.fontSize * 0.5f;
         text.color = CriminalPalette.MarkerText;
         text.raycastTarget = false;
         return marker;

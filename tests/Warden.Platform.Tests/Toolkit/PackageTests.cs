@@ -50,7 +50,11 @@ public sealed class PackageTests : IDisposable
         var counter = Assert.IsType<GComponent>(frame.GetChild("comCounter"));
         Assert.Equal(new Vector2(200, 110), counter.xy);
         Assert.Equal(new Vector2(120, 40), counter.size);
-        Assert.Equal("0", counter.GetChild("txtCount")!.text);
+        var count = Assert.IsType<GTextField>(counter.GetChild("txtCount"));
+        Assert.Equal(("0", true, 14), (count.text, count.shrinkToFit, count.minFontSize));
+        // Without a floor of its own, a shrinking text goes down to half its size; other texts do not shrink.
+        Assert.Equal((true, 16), (title.shrinkToFit, title.minFontSize));
+        Assert.False(info.shrinkToFit);
 
         var button = Assert.IsType<GButton>(frame.GetChild("btnOk"));
         Assert.Equal("OK", button.title);

@@ -1,5 +1,7 @@
+using System.Text.Json;
 using UI.Preload;
 using Warden.Framework.Loading;
+using Warden.Framework.Localisation;
 using Warden.Framework.Preload;
 using Warden.Framework.Windows;
 using Warden.Game.Core;
@@ -41,6 +43,36 @@ public sealed class PreloadFlowTests
         // The package stays for the banner root, which lives as long as the app.
         Assert.True(UITool.IsPackageAdded(PreloadInit.PACKAGE));
         Assert.DoesNotContain(app.Logs.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Theory]
+    [InlineData("ja")]
+    [InlineData("ar")]
+    [InlineData("ru")]
+    public void The_splash_shows_the_chosen_language_on_its_first_frame(string code)
+    {
+        using var app = new StartupRig(langue: code);
+        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Langue", code + "_ui.json")));
+        var strings = table.RootElement.GetProperty(PreloadInit.PACKAGE);
+
+        app.Step();
+
+        var frame = ((PreloadWindow)WindowManager.GetWindow(WindowId.PRELOAD)!).uiPanel!;
+        Assert.Equal(strings.GetProperty("PreloadMiddle").GetProperty("txtTagline").GetString(), frame.gpMiddle.GetChild("txtTagline")!.text);
+        Assert.Equal(strings.GetProperty("PreloadBottom").GetProperty("txtLoading").GetString(), frame.gpBottom.GetChild("txtLoading")!.text);
+    }
+
+    [Fact]
+    public void The_yard_behind_the_splash_is_painted_in_the_chosen_language_from_its_first_frame()
+    {
+        using var app = new StartupRig(langue: "th");
+
+        app.Step();
+
+        var words = GameObject.FindObjectsOfType<LocalisedText>();
+        Assert.NotEmpty(words);
+        Assert.All(words, w => Assert.Equal(GameText._(w.source), w.label!.text));
+        Assert.All(words, w => Assert.NotEqual(w.source, w.label!.text));
     }
 
     [Fact]

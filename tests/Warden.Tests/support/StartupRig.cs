@@ -14,11 +14,16 @@ public sealed class StartupRig : IDisposable
     // What the host sets up before each boot; a restart is a new process, so it runs again.
     private readonly Action<SpineTestBed>? beforeBoot;
     private readonly bool noAds;
+    private readonly string? langue;
 
-    public StartupRig(Action<SpineTestBed>? beforeBoot = null, bool noAds = false)
+    /// <param name="beforeBoot">What the host sets up before each boot.</param>
+    /// <param name="noAds">The run is made with --no-ads.</param>
+    /// <param name="langue">The language asked for on the command line; null asks the device.</param>
+    public StartupRig(Action<SpineTestBed>? beforeBoot = null, bool noAds = false, string? langue = null)
     {
         this.beforeBoot = beforeBoot;
         this.noAds = noAds;
+        this.langue = langue;
         PlayerPrefs.Close();
         beforeBoot?.Invoke(Bed);
         Boot();
@@ -48,6 +53,7 @@ public sealed class StartupRig : IDisposable
             Seed = 7,
             Headless = true,
             NoAds = noAds,
+            Langue = langue,
         });
     }
 

@@ -16,6 +16,8 @@ public class GTextField : GObject
     private bool _italic;
     private float _outline;
     private Color _outlineColor = Color.black;
+    private bool _shrinkToFit;
+    private int _minFontSize = 1;
 
     public override string text
     {
@@ -78,6 +80,23 @@ public class GTextField : GObject
     {
         get => _outlineColor;
         set => Change(ref _outlineColor, value);
+    }
+
+    /// <summary>
+    /// A text of one line that is wider than the field is drawn at a smaller font size, just small
+    /// enough to fit, but not below <see cref="minFontSize"/>; texts of several lines keep their size.
+    /// </summary>
+    public bool shrinkToFit
+    {
+        get => _shrinkToFit;
+        set => Change(ref _shrinkToFit, value);
+    }
+
+    /// <summary>The smallest font size <see cref="shrinkToFit"/> goes down to, in UI units.</summary>
+    public int minFontSize
+    {
+        get => _minFontSize;
+        set => Change(ref _minFontSize, Math.Max(1, value));
     }
 
     /// <summary>Goes up on every change of text or style.</summary>

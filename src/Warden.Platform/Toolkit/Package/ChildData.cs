@@ -82,6 +82,12 @@ public sealed class ChildData
 
     public Color outlineColor { get; init; } = Color.black;
 
+    /// <summary>Text: a line too wide for the field is drawn smaller, down to <see cref="minFontSize"/>.</summary>
+    public bool shrink { get; init; }
+
+    /// <summary>Text: the floor of <see cref="shrink"/>; 0 means half the font size.</summary>
+    public int minFontSize { get; init; }
+
     /// <summary>Loader: a sprite URL or name; a button's icon.</summary>
     public string? url { get; init; }
 

@@ -145,6 +145,8 @@ internal static class ComponentBuilder
         field.italic = d.italic;
         field.outline = d.outline;
         field.outlineColor = d.outlineColor;
+        field.shrinkToFit = d.shrink;
+        field.minFontSize = d.minFontSize > 0 ? d.minFontSize : (d.fontSize + 1) / 2;
         field.text = text ?? "";
         return field;
     }

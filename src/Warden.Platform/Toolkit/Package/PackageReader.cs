@@ -121,6 +121,8 @@ internal static class PackageReader
             italic = Bool(e, "italic", false),
             outline = Number(e, "outline", 0f),
             outlineColor = ColorOf(e, "outlineColor") ?? Color.black,
+            shrink = Bool(e, "shrink", false),
+            minFontSize = (int)Number(e, "minFontSize", 0f),
             url = String(e, "url") ?? String(e, "icon"),
             fill = EnumOf(e, "fill", LoaderFillType.Scale),
             src = String(e, "src"),

@@ -47,12 +47,13 @@ public sealed class LangueModel
         LoadLangue();
     }
 
-    /// <summary>Loads both tables again for <see cref="langueCode"/>.</summary>
+    /// <summary>Loads both tables again for <see cref="langueCode"/>; the world labels on show take the new texts.</summary>
     public void LoadLangue()
     {
         _textCodePoints.Clear();
         LoadCodeText();
         LoadUIText();
+        LocalisedText.RefreshAll();
     }
 
     public string TransCodeText(string original) =>

@@ -11,7 +11,8 @@ namespace Warden.Framework.Preload;
 
 /// <summary>
 /// The splash, <see cref="WindowId.PRELOAD"/>: a full-screen window that covers the whole screen for
-/// its one second. On its first show it initialises localisation, drops the packages an earlier pass
+/// its one second. On its first show it initialises localisation, before its own skin is built so the
+/// splash shows the player's language from its first frame; then it drops the packages an earlier pass
 /// left behind, starts the outside services without waiting for them and loads the play scene; one
 /// second later it closes itself and opens the HUD. Its loading bar fills over that second.
 /// </summary>
@@ -69,6 +70,8 @@ public sealed class PreloadWindow : OcclusionFullWinExtend
     protected override void OnInit()
     {
         UIStacker.OcclusionFullWinUpdate(false);
+        // The package's texts are translated as the skin is built, so the tables must be in first.
+        LangueModel.inst.Init();
         base.OnInit();
         _uiPanel = contentPane as UIPreloadFrame;
         InitControl();
@@ -99,11 +102,7 @@ public sealed class PreloadWindow : OcclusionFullWinExtend
 
     private void OnMainOpen(MsgPayload payload) => BringToFront();
 
-    private void OnDelayInit(object? obj)
-    {
-        LangueModel.inst.Init();
-        PreLoadUIPackage();
-    }
+    private void OnDelayInit(object? obj) => PreLoadUIPackage();
 
     /// <summary>
     /// The window has no hide animation, so it is off stage and disposed inside Close, before the HUD

@@ -7,8 +7,9 @@ namespace Warden.Scenes.Models;
 /// <summary>
 /// The hall of a prisoner building, standing on its origin with its front to −z (towards the camera):
 /// walls on a plinth, a flat roof with a parapet and the building's letter painted large on it, a door
-/// and barred windows on the front, and a billboard with the building's name on the front edge of the roof.
-/// Every part is static.
+/// and barred windows on the front, and a billboard with the building's name, in the player's language, on
+/// the front edge of the roof.
+/// Every model part is static.
 /// </summary>
 public static class BuildingHallModel
 {
@@ -18,6 +19,7 @@ public static class BuildingHallModel
     private const float DoorWidth = 1.3f;
     private const float DoorHeight = 2.2f;
     private const float BoardHeight = 1.1f;
+    private const float LetterHeight = 0.77f;
 
     /// <summary>
     /// Adds the hall under <paramref name="root"/>; <paramref name="size"/> is width (x), wall height (y)
@@ -62,8 +64,10 @@ public static class BuildingHallModel
 
         // The letter lies flat on the back of the roof with its top away from the camera, so it reads
         // from above over the billboard on the front edge.
-        var cell = size.Z * 0.42f / BlockLettering.Rows;
-        var painted = BlockLettering.Write(hall, "RoofLetter", letter, new Vector3(-w * 0.12f, top + 0.02f, d * 0.2f), cell, 0.02f, BuildingPalette.SignBoard, true);
+        // The letter is the building's mark, the same in every language.
+        var height = size.Z * 0.42f;
+        var painted = PaintedText.Write(hall, "RoofLetter", letter, new Vector3(-w * 0.12f, top + 0.02f, d * 0.2f), height,
+            PaintedText.EstimatedWidth(letter, height) * 1.5f, BuildingPalette.SignBoard, localised: false);
         painted.localEulerAngles = new Vector3(90f, 0f, 0f);
     }
 
@@ -93,8 +97,8 @@ public static class BuildingHallModel
     // A board on two posts along the front edge of the roof, so the name shows over whatever stands in front.
     private static void AddBillboard(Transform hall, Vector3 size, Color trim, string title)
     {
-        var cell = 0.11f;
-        var width = Math.Min(size.X - 0.4f, BlockLettering.Width(title, cell) + 0.8f);
+        // Sized for the title in the source language; a longer translation shrinks onto the board.
+        var width = Math.Min(size.X - 0.4f, PaintedText.EstimatedWidth(title, LetterHeight) + 0.8f);
         var z = -size.Z * 0.5f + 0.1f;
         var bottom = size.Y + RoofThickness + 0.2f;
         var centreY = bottom + BoardHeight * 0.5f;
@@ -103,6 +107,6 @@ public static class BuildingHallModel
                 new Vector3(0.12f, 0.4f, 0.12f), BuildingPalette.MetalDark, true);
         AddPart(hall, "BoardFrame", PrimitiveKind.Box, new Vector3(0f, centreY, z), new Vector3(width + 0.12f, BoardHeight + 0.12f, 0.1f), trim, true);
         AddPart(hall, "Board", PrimitiveKind.Box, new Vector3(0f, centreY, z - 0.04f), new Vector3(width, BoardHeight, 0.06f), BuildingPalette.SignBoard, true);
-        BlockLettering.Write(hall, "Title", title, new Vector3(0f, centreY, z - 0.08f), cell, 0.02f, trim, true);
+        PaintedText.Write(hall, "Title", title, new Vector3(0f, centreY, z - 0.08f), LetterHeight, width - 0.4f, trim);
     }
 }

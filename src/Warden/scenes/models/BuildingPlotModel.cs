@@ -6,7 +6,8 @@ namespace Warden.Scenes.Models;
 
 /// <summary>
 /// The plot of a building that is still locked: a bare slab over the building's footprint, edged in
-/// yellow with striped stakes at its corners, and the building's name painted on it, so the player sees
+/// yellow with striped stakes at its corners, and the building's name painted on it in the player's
+/// language, so the player sees
 /// what the unlock point in front of it builds and why nobody walks there. Static; destroyed when the
 /// building is unlocked.
 /// </summary>
@@ -42,9 +43,8 @@ public static class BuildingPlotModel
         }
 
         if (title.Length == 0) return;
-        var back = new Vector3(centre.X, y + 0.005f, (centre.Z + max.Z) * 0.5f);
-        var cell = Math.Min(size.X * 0.7f / BlockLettering.Width(title, 1f), (max.Z - centre.Z) * 0.6f / BlockLettering.Rows);
-        var text = BlockLettering.Write(plot, "Title", title, back, cell, 0.01f, Letters, true);
+        var back = new Vector3(centre.X, y + 0.01f, (centre.Z + max.Z) * 0.5f);
+        var text = PaintedText.Write(plot, "Title", title, back, (max.Z - centre.Z) * 0.6f, size.X * 0.7f, Letters);
         text.localEulerAngles = new Vector3(90f, 0f, 0f);
     }
 

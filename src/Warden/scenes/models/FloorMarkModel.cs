@@ -25,15 +25,14 @@ public static class FloorMarkModel
         AddUnlitPart(mark, "Hole", PrimitiveKind.Cylinder, new Vector3(0f, PaintY + 0.002f, 0f), new Vector3(0.56f, 0.01f, 0.56f), BuildingPalette.BayFloor, true);
     }
 
-    /// <summary>A pad the warden stands on: a coloured field with a white edge and a word painted on it.</summary>
+    /// <summary>A pad the warden stands on: a coloured field with a white edge and a word painted on it, in the player's language.</summary>
     public static void Pad(Transform parent, Vector3 position, Vector2 size, Color color, string word)
     {
         var pad = AddGroup(parent, "Pad", position);
         AddUnlitPart(pad, "Field", PrimitiveKind.Box, new Vector3(0f, PaintY, 0f), new Vector3(size.X, 0.01f, size.Y), color, true);
         Outline(pad, size.X, size.Y, 0.12f, BuildingPalette.PadEdge);
         if (word.Length == 0) return;
-        var cell = Math.Min(size.X * 0.8f / BlockLettering.Width(word, 1f), size.Y * 0.35f / BlockLettering.Rows);
-        var text = BlockLettering.Write(pad, "Word", word, new Vector3(0f, PaintY + 0.006f, 0f), cell, 0.01f, BuildingPalette.PadEdge, true);
+        var text = PaintedText.Write(pad, "Word", word, new Vector3(0f, PaintY + 0.01f, 0f), size.Y * 0.35f, size.X * 0.8f, BuildingPalette.PadEdge);
         text.localEulerAngles = new Vector3(90f, 0f, 0f);
     }
 
