@@ -12,7 +12,7 @@ switch (name)
     case "scene": SceneGraphBench.Run(rest); break;
     case "chain": ChainBench.Run(rest); break;
     default:
-        Console.Error.WriteLine("usage: Warden.Bench prefs|tweens|agents|anim|scene|chain");
+        Console.Error.WriteLine("usage: Warden.Bench prefs|tweens|agents|anim|scene|chain, or chain whole [autoplay|idle] [game seconds]");
         return 2;
 }
 return 0;
