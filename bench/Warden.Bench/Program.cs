@@ -15,7 +15,7 @@ switch (name)
     case "window": WindowBench.Run(rest); break;
     case "window-yard": WindowBench.RunYard(rest); break;
     default:
-        Console.Error.WriteLine("usage: Warden.Bench prefs|tweens|agents|anim|scene|chain|soak HOURS|window SECONDS [--msaa]");
+        Console.Error.WriteLine("usage: Warden.Bench prefs|tweens|agents|anim|scene|chain|soak HOURS|window SECONDS [--msaa], or chain whole [autoplay|idle] [game seconds]");
         return 2;
 }
 return 0;

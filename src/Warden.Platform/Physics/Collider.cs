@@ -48,8 +48,8 @@ public abstract class Collider : Component
     /// <summary>The grid cells the volume covered in the last step.</summary>
     internal CellBlock Block { get; set; }
 
-    /// <summary>Whether it rests in the trigger world's grid of volumes without a body (under <see cref="Block"/>).</summary>
-    internal bool IsFiled { get; set; }
+    /// <summary>The trigger world's grid it is filed in (under <see cref="Block"/>), or null.</summary>
+    internal SpatialHashGrid? FiledIn { get; set; }
 
     /// <summary>Whether its object had a running trigger handler when this step began.</summary>
     internal bool Listens { get; set; }

@@ -22,7 +22,8 @@ public sealed class SphereCollider : Collider
         shapedCenter = center;
         shapedRadius = radius;
         var scale = Vector3.Abs(transform.lossyScale);
-        WorldCenter = transform.TransformPoint(center);
+        // Centred on its object, the ball sits at the object's position: a root needs no matrix for that.
+        WorldCenter = center == Vector3.Zero ? transform.position : transform.TransformPoint(center);
         WorldRadius = radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         WorldBounds = new Bounds { center = WorldCenter, extents = new Vector3(WorldRadius) };
     }

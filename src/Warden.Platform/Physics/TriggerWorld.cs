@@ -4,9 +4,9 @@ namespace Warden.Platform;
 /// Finds overlapping trigger volumes each fixed step and sends enter, stay and exit. A step:
 /// <list type="number">
 /// <item>refresh each registered volume's body and world shape (only after its transform moved); file the volumes
-/// with a rigidbody (the movers) afresh in a spatial hash grid of their own, and keep the volumes without one in
-/// a second grid, where one moves only when the cells it covers change, so resting volumes, however large, cost
-/// nothing;</item>
+/// with a rigidbody (the movers) in a spatial hash grid of their own, and the volumes without one in a second
+/// grid; in both a volume moves only when the cells it covers change, so volumes that stand, however large,
+/// cost no filing;</item>
 /// <item>test the movers that share a cell, and each mover against the resting volumes in its cells (every pair
 /// has a body on one side), keeping pairs where at least one side is a trigger and the bodies differ; a pair is
 /// looked at only when an object on one side has a running trigger handler, since no one else would hear of it,
@@ -49,7 +49,8 @@ public sealed class TriggerWorld
             restingGrid.CellSize = value;
             // Resting volumes are filed again, under the new cells, by the next step.
             restingGrid.Clear();
-            foreach (var collider in colliders) collider.IsFiled = false;
+            movingGrid.Clear();
+            foreach (var collider in colliders) collider.FiledIn = null;
         }
     }
 
@@ -91,7 +92,6 @@ public sealed class TriggerWorld
     private void RefreshVolumes()
     {
         movers.Clear();
-        movingGrid.Clear();
         var count = colliders.BeginWalk();
         for (var i = 0; i < count; i++)
         {
@@ -103,33 +103,40 @@ public sealed class TriggerWorld
             var block = movingGrid.BlockOf(collider.WorldBounds);
             if (collider.Body == null)
             {
-                File(collider, block);
+                File(collider, restingGrid, block);
                 continue;
             }
-            Unfile(collider);
-            collider.Block = block;
             // A mover that does not listen meets only volumes that do, and looks for them itself; crowds of
             // such movers then never test one another.
-            if (collider.Listens) movingGrid.Insert(collider, block);
+            if (collider.Listens)
+            {
+                File(collider, movingGrid, block);
+            }
+            else
+            {
+                Unfile(collider);
+                collider.Block = block;
+            }
             movers.Add(collider);
         }
         colliders.EndWalk();
     }
 
-    private void File(Collider collider, CellBlock block)
+    // A volume stays filed while it covers the same cells, so one that stands still costs no filing.
+    private static void File(Collider collider, SpatialHashGrid grid, CellBlock block)
     {
-        if (collider.IsFiled && collider.Block == block) return;
+        if (collider.FiledIn == grid && collider.Block == block) return;
         Unfile(collider);
-        restingGrid.Insert(collider, block);
+        grid.Insert(collider, block);
         collider.Block = block;
-        collider.IsFiled = true;
+        collider.FiledIn = grid;
     }
 
-    private void Unfile(Collider collider)
+    private static void Unfile(Collider collider)
     {
-        if (!collider.IsFiled) return;
-        restingGrid.Remove(collider, collider.Block);
-        collider.IsFiled = false;
+        if (collider.FiledIn is not { } grid) return;
+        grid.Remove(collider, collider.Block);
+        collider.FiledIn = null;
     }
 
     // Reparenting under another body is caught through the direct parent, which covers how objects are carried.

@@ -169,6 +169,41 @@ public sealed class TriggerWorldTests
         Assert.Equal(expected, scene.Step().Count);
     }
 
+    // Two bodies overlap; which of them has a trigger handler, and what the pass then finds and sends.
+    [Theory]
+    [InlineData("neither", 0, new string[0])]
+    [InlineData("one", 1, new[] { "Enter a<-b" })]
+    [InlineData("both", 1, new[] { "Enter a<-b", "Enter b<-a" })]
+    public void OverlapsAreLookedAtOnlyWhereAHandlerListens(string listening, int overlaps, string[] lines)
+    {
+        var a = new GameObject("a").AddComponent<SphereCollider>();
+        var b = new GameObject("b").AddComponent<SphereCollider>();
+        a.gameObject.AddComponent<Rigidbody>();
+        b.gameObject.AddComponent<Rigidbody>();
+        if (listening != "neither") scene.Listen(a);
+        if (listening == "both") scene.Listen(b);
+
+        Assert.Equal(lines, scene.Step());
+        Assert.Equal(overlaps, scene.engine.Triggers.overlapCount);
+    }
+
+    [Fact]
+    public void AHandlerSwitchedOnInsideAVolumeGetsAnEnter()
+    {
+        var a = new GameObject("a").AddComponent<SphereCollider>();
+        a.gameObject.AddComponent<Rigidbody>();
+        var b = new GameObject("b").AddComponent<SphereCollider>();
+        b.gameObject.AddComponent<Rigidbody>();
+        var recorder = scene.Listen(a);
+        recorder.enabled = false;
+        Assert.Empty(scene.Step());
+
+        recorder.enabled = true;
+
+        Assert.Equal(new[] { "Enter a<-b" }, scene.Step());
+        Assert.Equal(new[] { "Stay a<-b" }, scene.Step());
+    }
+
     [Fact]
     public void VolumesOfOneBodyDoNotMeetEachOther()
     {

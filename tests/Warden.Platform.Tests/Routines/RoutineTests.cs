@@ -60,6 +60,18 @@ public sealed class RoutineTests : IDisposable
         Assert.False(other!.IsDone);
     }
 
+    // The one argument of a routine started by name: its own type, null for the default, or a narrower number.
+    [Theory]
+    [InlineData(3, new[] { "count 0" })]
+    [InlineData(null, new string[0])]
+    [InlineData((short)2, new[] { "count 0" })]
+    public void Started_by_name_the_argument_arrives_as_a_plain_call_would_pass_it(object? argument, string[] firstStep)
+    {
+        Assert.NotNull(host.StartCoroutine("CountTo", argument));
+
+        Assert.Equal(firstStep, host.log);
+    }
+
     [Fact]
     public void Stopped_by_handle_and_all_at_once()
     {

@@ -23,6 +23,8 @@ public sealed record SceneValues
         RespectNullableAnnotations = true,
         WriteIndented = true,
         Converters = { new Vector3JsonConverter() },
+        // Generated at build time: reading the file at start-up then emits and compiles no accessors.
+        TypeInfoResolver = SceneValuesJson.Default,
     };
 
     public required YardValues yard { get; init; }
