@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Warden.Desktop.Rendering;
+using Warden.Framework.Localisation;
 using Warden.Platform;
 
 namespace Warden.Desktop;
@@ -49,6 +50,8 @@ public sealed class WindowHost : IHostDevice
         renderer = new SceneRenderer();
         // One set of font atlases and pictures serves both kinds of UI.
         var fonts = new CanvasFonts(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
+        // The atlases' characters are known once the text tables are in; the workers start then.
+        LangueModel.tablesLoaded += fonts.StartRasterising;
         var uiTextures = new UiTextures();
         canvasRenderer = new CanvasRenderer(fonts, uiTextures);
         toolkitRenderer = new ToolkitRenderer(fonts, uiTextures);
@@ -67,6 +70,7 @@ public sealed class WindowHost : IHostDevice
         }
         finally
         {
+            LangueModel.tablesLoaded -= fonts.StartRasterising;
             // GPU resources go before the context that owns them.
             renderer.Dispose();
             uiTextures.Dispose();

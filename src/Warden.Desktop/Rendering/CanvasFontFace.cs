@@ -56,11 +56,17 @@ internal sealed unsafe class CanvasFontFace : IDisposable
     public int Padding => font.GlyphPadding;
 
     /// <summary>
-    /// One atlas from several files: each character comes from the first file of
-    /// <paramref name="chain"/> that has it, sized and lined up on the first file's em and baseline,
-    /// so scripts from different files sit together on a line. Characters no file has are left out.
+    /// One atlas from several files, built and uploaded here: see the three-argument Rasterise. On the window's thread.
     /// </summary>
-    public static CanvasFontFace? Build(IReadOnlyList<FontFileInfo> chain, int size, int[] codepoints)
+    public static CanvasFontFace? Build(IReadOnlyList<FontFileInfo> chain, int size, int[] codepoints) =>
+        Rasterise(chain, size, codepoints) is { } raster ? Upload(raster) : null;
+
+    /// <summary>
+    /// The CPU half of one atlas from several files, for any thread: each character comes from the first
+    /// file of <paramref name="chain"/> that has it, sized and lined up on the first file's em and
+    /// baseline, so scripts from different files sit together on a line. Characters no file has are left out.
+    /// </summary>
+    public static FontRaster? Rasterise(IReadOnlyList<FontFileInfo> chain, int size, int[] codepoints)
     {
         if (chain.Count == 0) return null;
         var perFile = new List<int>[chain.Count];
@@ -82,7 +88,9 @@ internal sealed unsafe class CanvasFontFace : IDisposable
         var primary = chain[0];
         for (var f = 0; f < chain.Count; f++)
             count += Rasterise(chain[f], primary, size, perFile[f], glyphs + count);
-        return count == 0 ? null : FromGlyphs(glyphs, count, size);
+        if (count > 0) return FontRaster.Pack(glyphs, count, size);
+        Raylib.MemFree(glyphs);
+        return null;
     }
 
     private static int Rasterise(FontFileInfo file, FontFileInfo primary, int size, List<int> codepoints, GlyphInfo* into)
@@ -109,24 +117,15 @@ internal sealed unsafe class CanvasFontFace : IDisposable
         return list.Length;
     }
 
-    private static CanvasFontFace FromGlyphs(GlyphInfo* glyphs, int count, int size)
+    /// <summary>Uploads a raster as its atlas texture with the raster's mipmaps, on the window's thread; the raster is used up.</summary>
+    public static CanvasFontFace Upload(FontRaster raster)
     {
-        const int padding = 4;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, padding, 0);
-        var font = new Font
+        using (raster)
         {
-            BaseSize = size,
-            GlyphCount = count,
-            GlyphPadding = padding,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-            Recs = recs,
-            Glyphs = glyphs,
-        };
-        Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new CanvasFontFace(font, owned: true);
+            var texture = Raylib.LoadTextureFromImage(raster.Atlas);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return new CanvasFontFace(raster.ToFont(texture), owned: true);
+        }
     }
 
     /// <summary>Raylib's built-in font, for when the shipped fonts are missing.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using Warden.Framework.Localisation;
 using Warden.Platform;
@@ -10,6 +11,8 @@ namespace Warden.Desktop.Rendering;
 /// printable ASCII, Latin-1, a few symbols and every character of the loaded language's text tables
 /// (with the joined Arabic forms when the tables have Arabic), so it stays small for every language.
 /// When no file can be loaded, Raylib's built-in font stands in and a warning says so once.
+/// Every face is rasterised on workers once <see cref="StartRasterising"/> runs (or at first use), so
+/// first use only waits for its own face and uploads it; a face not started yet is rasterised by its user.
 /// </summary>
 internal sealed class CanvasFonts : IDisposable
 {
@@ -19,7 +22,10 @@ internal sealed class CanvasFonts : IDisposable
     private static readonly int[] Symbols = { 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 };
 
     private readonly Dictionary<(int family, bool bold, int size), CanvasFontFace?> faces = new();
-    private readonly Dictionary<string, FontFileInfo?> files = new(StringComparer.Ordinal);
+    private readonly Dictionary<(int family, bool bold, int size), Lazy<FontRaster?>> rasters = new();
+    private readonly List<Task> workers = new();
+    private readonly ConcurrentDictionary<string, Lazy<FontFileInfo?>> files = new(StringComparer.Ordinal);
+    private readonly object gate = new();
     private readonly string folder;
     private readonly Func<IReadOnlyCollection<int>> textCodepoints;
     private string[] familyNames = Array.Empty<string>();
@@ -51,7 +57,7 @@ internal sealed class CanvasFonts : IDisposable
         var key = (Family(fontName), bold, size);
         if (!faces.TryGetValue(key, out var face))
         {
-            face = Load(key.Item1, bold, Sizes[size]);
+            face = Load(key);
             faces[key] = face;
         }
         return face ?? (builtIn ??= CanvasFontFace.BuiltIn());
@@ -84,14 +90,38 @@ internal sealed class CanvasFonts : IDisposable
         return fallback;
     }
 
-    private CanvasFontFace? Load(int family, bool bold, int size)
+    /// <summary>
+    /// Fixes the atlases' characters from the text tables loaded now and rasterises every face on
+    /// workers. Any thread may call it; only the first call does anything.
+    /// </summary>
+    public void StartRasterising()
     {
-        var chain = new List<FontFileInfo>();
-        var names = family < familyNames.Length ? (bold ? boldFiles : regularFiles)[family] : Array.Empty<string>();
-        foreach (var name in names)
-            if (File(name) is { } info) chain.Add(info);
-        codepoints ??= BuildCodepoints(textCodepoints());
-        var face = CanvasFontFace.Build(chain, size, codepoints);
+        lock (gate)
+        {
+            if (codepoints != null) return;
+            codepoints = BuildCodepoints(textCodepoints());
+            ReadManifest();
+            var chars = codepoints;
+            for (var family = 0; family < Math.Max(1, familyNames.Length); family++)
+                foreach (var bold in new[] { false, true })
+                    for (var size = 0; size < Sizes.Length; size++)
+                    {
+                        var (f, b, px) = (family, bold, Sizes[size]);
+                        var raster = new Lazy<FontRaster?>(() => CanvasFontFace.Rasterise(Chain(f, b), px, chars), LazyThreadSafetyMode.ExecutionAndPublication);
+                        rasters[(family, bold, size)] = raster;
+                        workers.Add(Task.Run(() => _ = raster.Value));
+                    }
+        }
+    }
+
+    private CanvasFontFace? Load((int family, bool bold, int size) key)
+    {
+        StartRasterising();
+        Lazy<FontRaster?>? raster;
+        lock (gate)
+            if (rasters.Remove(key, out raster) == false) raster = null;
+        // Waits for the worker on this face, or rasterises it here when no worker has begun it.
+        var face = raster?.Value is { } done ? CanvasFontFace.Upload(done) : null;
         if (face == null && !warnedMissing)
         {
             warnedMissing = true;
@@ -100,17 +130,33 @@ internal sealed class CanvasFonts : IDisposable
         return face;
     }
 
-    private FontFileInfo? File(string name)
+    private List<FontFileInfo> Chain(int family, bool bold)
     {
-        if (files.TryGetValue(name, out var info)) return info;
+        var chain = new List<FontFileInfo>();
+        var names = family < familyNames.Length ? (bold ? boldFiles : regularFiles)[family] : Array.Empty<string>();
+        foreach (var name in names)
+            if (File(name) is { } info) chain.Add(info);
+        return chain;
+    }
+
+    // Workers share the files: each is read and mapped once, by whichever needs it first.
+    private FontFileInfo? File(string name) =>
+        files.GetOrAdd(name, n => new Lazy<FontFileInfo?>(() => ReadFile(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    private FontFileInfo? ReadFile(string name)
+    {
         var path = Path.Combine(folder, name);
-        info = System.IO.File.Exists(path) ? FontFileInfo.Read(System.IO.File.ReadAllBytes(path)) : null;
+        var info = System.IO.File.Exists(path) ? FontFileInfo.Read(System.IO.File.ReadAllBytes(path)) : null;
         if (info == null) Log.Warning($"Font {path} is missing.");
-        files[name] = info;
         return info;
     }
 
     private void ReadManifest()
+    {
+        lock (gate) ReadManifestOnce();
+    }
+
+    private void ReadManifestOnce()
     {
         if (manifestRead) return;
         manifestRead = true;
@@ -136,5 +182,15 @@ internal sealed class CanvasFonts : IDisposable
     {
         foreach (var face in faces.Values) face?.Dispose();
         faces.Clear();
+        // Rasters nobody uploaded are freed once their workers are done.
+        lock (gate)
+        {
+            // A worker that failed leaves its raster unmade; there is nothing of it to free.
+            Task.WhenAll(workers).ContinueWith(_ => { }, TaskScheduler.Default).Wait();
+            foreach (var raster in rasters.Values)
+                if (raster.IsValueCreated) raster.Value?.Dispose();
+            rasters.Clear();
+            workers.Clear();
+        }
     }
 }

@@ -36,6 +36,9 @@ public sealed class LangueModel
     /// <summary>Every character of the loaded tables, sources included: what the UI fonts must be able to draw.</summary>
     public IReadOnlyCollection<int> textCodePoints => _textCodePoints;
 
+    /// <summary>Raised on the loading thread each time both tables are in, before the labels take them: the UI fonts start on their characters.</summary>
+    public static event Action? tablesLoaded;
+
     /// <summary>Entries of the code-text table now in use.</summary>
     public int codeTextCount => _dicCodeText.Count;
 
@@ -53,6 +56,7 @@ public sealed class LangueModel
         _textCodePoints.Clear();
         LoadCodeText();
         LoadUIText();
+        tablesLoaded?.Invoke();
         LocalisedText.RefreshAll();
     }
 
