@@ -29,6 +29,9 @@ public sealed class HeadlessHost : IHostDevice
         return 0;
     }
 
+    // Nothing to open: the boot runs here.
+    public void Open(Action boot) => boot();
+
     // No device here: each frame's input is whatever the bot's finger does, or nothing.
     public void BeginFrame()
     {

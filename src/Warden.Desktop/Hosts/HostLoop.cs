@@ -32,7 +32,7 @@ public sealed class HostLoop
         AutoplayBot? bot = null;
         try
         {
-            GameHost.Boot(engine, options);
+            device.Open(() => GameHost.Boot(engine, options));
             bot = GameHost.Bot(options);
             RunFrames(engine, bot, signals);
         }

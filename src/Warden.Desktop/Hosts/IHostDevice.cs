@@ -14,6 +14,13 @@ public interface IHostDevice
     /// <summary>The player closed the window.</summary>
     bool closeRequested { get; }
 
+    /// <summary>
+    /// Runs <paramref name="boot"/>, the game's start-up, and gets the device ready for the first frame;
+    /// the device may do both at once. Returns when both are done, with the boot's exception, if any,
+    /// thrown on the calling thread.
+    /// </summary>
+    void Open(Action boot);
+
     /// <summary>Before the tick: moves a fixed clock on and writes this frame's input.</summary>
     void BeginFrame();
 

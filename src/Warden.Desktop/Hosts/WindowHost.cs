@@ -20,6 +20,8 @@ public sealed class WindowHost : IHostDevice
     private readonly HostOptions options;
     private readonly StopwatchTimeSource wall = new();
     private SceneRenderer renderer = null!;
+    private UiTextures uiTextures = null!;
+    private CanvasFonts fonts = null!;
     private CanvasRenderer canvasRenderer = null!;
     private ToolkitRenderer toolkitRenderer = null!;
     private GuiRenderer guiRenderer = null!;
@@ -43,27 +45,16 @@ public sealed class WindowHost : IHostDevice
         NativeLogs.Route();
         DriverSettings.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Yard Warden");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        renderer = new SceneRenderer();
         // One set of font atlases and pictures serves both kinds of UI.
-        var fonts = new CanvasFonts(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
+        fonts = new CanvasFonts(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
         // The atlases' characters are known once the text tables are in; the workers start then.
         LangueModel.tablesLoaded += fonts.StartRasterising;
-        var uiTextures = new UiTextures();
-        canvasRenderer = new CanvasRenderer(fonts, uiTextures);
-        toolkitRenderer = new ToolkitRenderer(fonts, uiTextures);
+        // The GUI measures with the atlases' metrics, which need no GL, so the boot may use them before the window is up.
         guiRenderer = new GuiRenderer(fonts, Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
         var engine = new Engine(wall);
         engine.Gui.font = guiRenderer.font;
-        GraphicsFacts.Read();
         var audio = new RaylibAudioBackend();
         Audio.Backend = audio;
-        overlay = new StatsOverlay();
-        // Raylib's own limiter is off: the pacer waits after the swap, so the swap alone is timed.
-        Raylib.SetTargetFPS(0);
         try
         {
             new HostLoop(this, options).Run(engine);
@@ -71,15 +62,46 @@ public sealed class WindowHost : IHostDevice
         finally
         {
             LangueModel.tablesLoaded -= fonts.StartRasterising;
-            // GPU resources go before the context that owns them.
-            renderer.Dispose();
-            uiTextures.Dispose();
+            // GPU resources go before the context that owns them; those made only with the window may not be there.
+            renderer?.Dispose();
+            uiTextures?.Dispose();
             guiRenderer.Dispose();
             fonts.Dispose();
             audio.Dispose();
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
         return screenshotFailed ? 1 : 0;
+    }
+
+    /// <summary>
+    /// The game boots on a worker while this thread opens the window and makes the renderers: neither
+    /// needs the other before the first frame, and each is a good part of the start-up. The worker is
+    /// joined before this returns; from then on the game runs on this thread only.
+    /// </summary>
+    public void Open(Action boot)
+    {
+        var booting = Task.Run(boot);
+        try
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Yard Warden");
+            Raylib.SetExitKey(KeyboardKey.Null);
+            renderer = new SceneRenderer();
+            uiTextures = new UiTextures();
+            canvasRenderer = new CanvasRenderer(fonts, uiTextures);
+            toolkitRenderer = new ToolkitRenderer(fonts, uiTextures);
+            GraphicsFacts.Read();
+            overlay = new StatsOverlay();
+            // Raylib's own limiter is off: the pacer waits after the swap, so the swap alone is timed.
+            Raylib.SetTargetFPS(0);
+        }
+        finally
+        {
+            // A window that failed to open still waits for the boot, so the closing runs with the game at rest.
+            ((IAsyncResult)booting).AsyncWaitHandle.WaitOne();
+        }
+        booting.GetAwaiter().GetResult();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void BeginFrame()

@@ -5,11 +5,14 @@ namespace Warden.Desktop.Rendering;
 
 /// <summary>
 /// One font at one pixel size: its atlas texture and a managed copy of the glyph metrics, so laying
-/// out text reads arrays instead of calling into Raylib per character.
+/// out text reads arrays instead of calling into Raylib per character. A face made from a raster
+/// uploads its atlas when the texture is first asked for, so any thread may make one and measure
+/// with it; only drawing, on the window's thread, needs the GL.
 /// </summary>
 internal sealed unsafe class CanvasFontFace : IDisposable
 {
-    private readonly Font font;
+    private Font font;
+    private FontRaster? pending;
     private readonly bool owned;
     private readonly int[] asciiIndex = new int[256];
     private readonly Dictionary<int, int> otherIndex = new();
@@ -44,7 +47,23 @@ internal sealed unsafe class CanvasFontFace : IDisposable
         TextureHeight = font.Texture.Height;
     }
 
-    public uint TextureId => font.Texture.Id;
+    private CanvasFontFace(FontRaster raster)
+        : this(raster.ToFont(default), owned: true)
+    {
+        pending = raster;
+        TextureWidth = raster.Atlas.Width;
+        TextureHeight = raster.Atlas.Height;
+    }
+
+    /// <summary>The atlas texture, uploaded with the raster's mipmaps on first use; on the window's thread.</summary>
+    public uint TextureId
+    {
+        get
+        {
+            if (pending != null) Upload();
+            return font.Texture.Id;
+        }
+    }
 
     public int TextureWidth { get; }
 
@@ -55,11 +74,9 @@ internal sealed unsafe class CanvasFontFace : IDisposable
 
     public int Padding => font.GlyphPadding;
 
-    /// <summary>
-    /// One atlas from several files, built and uploaded here: see the three-argument Rasterise. On the window's thread.
-    /// </summary>
+    /// <summary>One atlas from several files: see the three-argument Rasterise. The texture waits for first use.</summary>
     public static CanvasFontFace? Build(IReadOnlyList<FontFileInfo> chain, int size, int[] codepoints) =>
-        Rasterise(chain, size, codepoints) is { } raster ? Upload(raster) : null;
+        Rasterise(chain, size, codepoints) is { } raster ? FromRaster(raster) : null;
 
     /// <summary>
     /// The CPU half of one atlas from several files, for any thread: each character comes from the first
@@ -117,15 +134,17 @@ internal sealed unsafe class CanvasFontFace : IDisposable
         return list.Length;
     }
 
-    /// <summary>Uploads a raster as its atlas texture with the raster's mipmaps, on the window's thread; the raster is used up.</summary>
-    public static CanvasFontFace Upload(FontRaster raster)
+    /// <summary>A face over <paramref name="raster"/>, which it takes over; its texture waits for first use.</summary>
+    public static CanvasFontFace FromRaster(FontRaster raster) => new(raster);
+
+    private void Upload()
     {
-        using (raster)
+        using (pending)
         {
-            var texture = Raylib.LoadTextureFromImage(raster.Atlas);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return new CanvasFontFace(raster.ToFont(texture), owned: true);
+            font.Texture = Raylib.LoadTextureFromImage(pending!.Atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         }
+        pending = null;
     }
 
     /// <summary>Raylib's built-in font, for when the shipped fonts are missing.</summary>
@@ -150,6 +169,8 @@ internal sealed unsafe class CanvasFontFace : IDisposable
 
     public void Dispose()
     {
+        pending?.Dispose();
+        pending = null;
         if (owned) Raylib.UnloadFont(font);
     }
 }

@@ -12,7 +12,7 @@ namespace Warden.Desktop.Rendering;
 /// (with the joined Arabic forms when the tables have Arabic), so it stays small for every language.
 /// When no file can be loaded, Raylib's built-in font stands in and a warning says so once.
 /// Every face is rasterised on workers once <see cref="StartRasterising"/> runs (or at first use), so
-/// first use only waits for its own face and uploads it; a face not started yet is rasterised by its user.
+/// first use only waits for its own face; a face not started yet is rasterised by its user.
 /// </summary>
 internal sealed class CanvasFonts : IDisposable
 {
@@ -121,7 +121,7 @@ internal sealed class CanvasFonts : IDisposable
         lock (gate)
             if (rasters.Remove(key, out raster) == false) raster = null;
         // Waits for the worker on this face, or rasterises it here when no worker has begun it.
-        var face = raster?.Value is { } done ? CanvasFontFace.Upload(done) : null;
+        var face = raster?.Value is { } done ? CanvasFontFace.FromRaster(done) : null;
         if (face == null && !warnedMissing)
         {
             warnedMissing = true;

@@ -14,7 +14,7 @@ public sealed class Core : Component, IUpdate
     public bool isDebug;
     public bool isEditor;
 
-    /// <summary>The managed id of the thread that created the component.</summary>
+    /// <summary>The managed id of the thread that ticks the component: the one that created it until its first frame.</summary>
     public int mainThreadID;
 
     public static Core? inst => _inst.Value;
@@ -29,7 +29,12 @@ public sealed class Core : Component, IUpdate
         mainThreadID = Environment.CurrentManagedThreadId;
     }
 
-    void IUpdate.Update() => TimeManager.Update(Time.deltaTime);
+    void IUpdate.Update()
+    {
+        // The window host boots the game on a worker while the window opens; the frames run on the main thread.
+        mainThreadID = Environment.CurrentManagedThreadId;
+        TimeManager.Update(Time.deltaTime);
+    }
 
     protected override void OnDestroy() => _inst.Release(this);
 }
