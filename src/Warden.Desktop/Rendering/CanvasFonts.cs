@@ -60,7 +60,9 @@ internal sealed class CanvasFonts : IDisposable
             face = Load(key);
             faces[key] = face;
         }
-        return face ?? (builtIn ??= CanvasFontFace.BuiltIn());
+        if (face != null) return face;
+        // Raylib's font exists only once the window is up; the boot may measure before that.
+        return Raylib_cs.Raylib.IsWindowReady() ? builtIn ??= CanvasFontFace.BuiltIn() : CanvasFontFace.BuiltIn();
     }
 
     /// <summary>The characters every atlas is built with; see the class summary.</summary>
