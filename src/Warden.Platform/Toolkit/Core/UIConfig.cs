@@ -3,7 +3,8 @@ namespace Warden.Platform.Toolkit;
 /// <summary>Toolkit-wide settings the game sets once at start-up.</summary>
 public static class UIConfig
 {
-    public const string BuiltInFont = "DejaVuSans";
+    /// <summary>No font name: the renderer draws with its default family until the game names one.</summary>
+    public const string BuiltInFont = "";
 
     static UIConfig() => ProcessState.Register(typeof(UIConfig), Reset);
 
