@@ -8,7 +8,7 @@ namespace Warden.Bench;
 /// The game's whole save (<see cref="GameManager.SaveAll"/>) in a yard the bot has played for 30 game
 /// minutes. For 10 more minutes of play it saves once per game second, when play time and whatever the
 /// yard did since have changed, and at once again, when nothing has: the time of each, the heap the
-/// second one allocates, and how often the tutorial file is rewritten, by play and by these saves.
+/// heap each allocates, and how often the tutorial file is rewritten, by play and by these saves.
 /// The budget: p95 under 0.5 ms, and nothing allocated by a save that changes nothing.
 /// </summary>
 public static class YardSaveBench
@@ -26,7 +26,7 @@ public static class YardSaveBench
 
         var changed = new double[MeasuredSeconds];
         var unchanged = new double[MeasuredSeconds];
-        long allocated = 0;
+        long allocated = 0, changedAllocated = 0;
         int playWrites = 0, saveWrites = 0;
         var tutorial = new FileStamp(GuideSaveFile.path);
         for (var i = 0; i < MeasuredSeconds; i++)
@@ -36,7 +36,9 @@ public static class YardSaveBench
                 yard.Frame();
                 if (tutorial.Changed()) playWrites++;
             }
+            var beforeChanged = GC.GetAllocatedBytesForCurrentThread();
             changed[i] = Time(save);
+            changedAllocated += GC.GetAllocatedBytesForCurrentThread() - beforeChanged;
             if (tutorial.Changed()) saveWrites++;
             var before = GC.GetAllocatedBytesForCurrentThread();
             unchanged[i] = Time(save);
@@ -48,6 +50,7 @@ public static class YardSaveBench
         PrefsBench.Report("SaveAll after a game second", changed);
         PrefsBench.Report("SaveAll that changes nothing", unchanged);
         Console.WriteLine($"  allocated by saves that change nothing: {allocated} B in {MeasuredSeconds} saves");
+        Console.WriteLine($"  allocated by saves after a game second: {changedAllocated} B in {MeasuredSeconds} saves");
         Console.WriteLine($"  tutorial file written by play {playWrites} times in {MeasuredSeconds / 60} game minutes ({playWrites * 3600.0 / MeasuredSeconds:0} an hour), by these saves {saveWrites} times");
         var p95 = PrefsBench.Percentile(changed, 0.95);
         Console.WriteLine(p95 < BudgetMicroseconds && allocated == 0

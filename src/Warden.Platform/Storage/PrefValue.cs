@@ -33,19 +33,19 @@ internal readonly struct PrefValue
         _ => string.Equals(Text, other.Text, StringComparison.Ordinal),
     };
 
-    /// <summary>The value in the form the value column keeps it: INTEGER, REAL or TEXT.</summary>
-    public object ToColumn() => Type switch
-    {
-        PrefType.Int => (long)Int,
-        PrefType.Float => (double)Float,
-        _ => Text!,
-    };
-
     public string TypeName => Type switch
     {
         PrefType.Int => "int",
         PrefType.Float => "float",
         _ => "string",
+    };
+
+    /// <summary><see cref="TypeName"/> as UTF-8 bytes, for binding without a copy.</summary>
+    public ReadOnlySpan<byte> TypeNameUtf8 => Type switch
+    {
+        PrefType.Int => "int"u8,
+        PrefType.Float => "float"u8,
+        _ => "string"u8,
     };
 
     public static bool TryParseType(string name, out PrefType type)

@@ -49,13 +49,9 @@ public sealed class PreferenceStore : IDisposable
     private readonly HashSet<string> skipped = new(StringComparer.Ordinal);
     private readonly Func<long> clock;
     private SqliteConnection connection = null!;
-    private SqliteCommand upsert = null!;
-    private SqliteParameter upsertKey = null!;
-    private SqliteParameter upsertType = null!;
-    private SqliteParameter upsertValue = null!;
-    private SqliteCommand delete = null!;
-    private SqliteParameter deleteKey = null!;
-    private SqliteCommand deleteAll = null!;
+    private sqlite3_stmt upsert = null!;
+    private sqlite3_stmt delete = null!;
+    private sqlite3_stmt deleteAll = null!;
     private sqlite3_stmt begin = null!;
     private sqlite3_stmt commit = null!;
     private sqlite3_stmt rollback = null!;
@@ -269,19 +265,12 @@ public sealed class PreferenceStore : IDisposable
             Execute("PRAGMA synchronous=NORMAL");
             Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, type TEXT NOT NULL, value NOT NULL)");
 
-            upsert = Prepare("INSERT INTO prefs(key, type, value) VALUES($key, $type, $value) " +
-                             "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value");
-            upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-            upsertType = upsert.Parameters.Add("$type", SqliteType.Text);
-            // No declared type: the value binds as INTEGER, REAL or TEXT from its .NET type.
-            upsertValue = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-            delete = Prepare("DELETE FROM prefs WHERE key = $key");
-            deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-            deleteAll = Prepare("DELETE FROM prefs");
-            upsert.Prepare();
-            delete.Prepare();
-            deleteAll.Prepare();
-            // The transaction statements run on the native handle: the wrapper would retry a busy file for a whole second.
+            // The writes run on native statements, prepared once and bound in place: the wrapper would retry a
+            // busy file for a whole second, and it makes a reader, boxes the value and copies the text on every row.
+            upsert = PrepareNative("INSERT INTO prefs(key, type, value) VALUES(?1, ?2, ?3) " +
+                                   "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value");
+            delete = PrepareNative("DELETE FROM prefs WHERE key = ?1");
+            deleteAll = PrepareNative("DELETE FROM prefs");
             begin = PrepareNative("BEGIN IMMEDIATE");
             commit = PrepareNative("COMMIT");
             rollback = PrepareNative("ROLLBACK");
@@ -419,7 +408,7 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             Step(begin);
-            if (clearPending) deleteAll.ExecuteNonQuery();
+            if (clearPending) Step(deleteAll);
             foreach (var pending in dirty)
             {
                 key = pending;
@@ -445,16 +434,32 @@ public sealed class PreferenceStore : IDisposable
     {
         if (values.TryGetValue(key, out var value))
         {
-            upsertKey.Value = key;
-            upsertType.Value = value.TypeName;
-            upsertValue.Value = value.ToColumn();
-            upsert.ExecuteNonQuery();
+            // Text binds from the string's own characters and is stored as UTF-8, as the file's encoding says.
+            Check(BindText(upsert, 1, key));
+            Check(raw.sqlite3_bind_text(upsert, 2, value.TypeNameUtf8));
+            // The value column has no declared type: it keeps INTEGER, REAL or TEXT as bound.
+            Check(value.Type switch
+            {
+                PrefType.Int => raw.sqlite3_bind_int64(upsert, 3, value.Int),
+                PrefType.Float => raw.sqlite3_bind_double(upsert, 3, value.Float),
+                _ => BindText(upsert, 3, value.Text!),
+            });
+            Step(upsert);
         }
         else
         {
-            deleteKey.Value = key;
-            delete.ExecuteNonQuery();
+            Check(BindText(delete, 1, key));
+            Step(delete);
         }
+    }
+
+    // An empty span pins to no pointer, which would bind NULL: the empty text goes the copying way.
+    private static int BindText(sqlite3_stmt statement, int index, string text) =>
+        text.Length == 0 ? raw.sqlite3_bind_text(statement, index, text) : raw.sqlite3_bind_text16(statement, index, text.AsSpan());
+
+    private void Check(int rc)
+    {
+        if (rc != 0) throw new SqliteException(raw.sqlite3_errmsg(connection.Handle).utf8_to_string(), rc);
     }
 
     private void OnWriteFailed(SqliteException e, string? key)
@@ -500,13 +505,6 @@ public sealed class PreferenceStore : IDisposable
         var rc = raw.sqlite3_prepare_v2(connection.Handle, sql, out var statement);
         if (rc != 0) throw new SqliteException(raw.sqlite3_errmsg(connection.Handle).utf8_to_string(), rc);
         return statement;
-    }
-
-    private SqliteCommand Prepare(string sql)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command;
     }
 
     private void Execute(string sql)

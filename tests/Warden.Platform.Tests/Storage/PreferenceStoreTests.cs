@@ -302,6 +302,34 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Saves_and_single_writes_that_change_held_keys_allocate_nothing()
+    {
+        using var store = new PreferenceStore(dir.Path);
+        string[] texts = { "MIX", "ORE", "" };
+        void Save(int round)
+        {
+            using (store.BeginBatch())
+            {
+                store.SetInt("gameTime", round);
+                store.SetFloat("PlayerSpeed", round * 0.5f);
+                store.SetString("carA_goodsType", texts[round % texts.Length]);
+            }
+            store.SetInt("moneyCount", round);
+            store.DeleteKey("gone");
+        }
+        Save(1);
+        Save(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Save(3);
+        Save(4);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        using var reopened = new PreferenceStore(dir.Path);
+        Assert.Equal(("ORE", 4, 2f), (reopened.GetString("carA_goodsType"), reopened.GetInt("moneyCount"), reopened.GetFloat("PlayerSpeed")));
+    }
+
+    [Fact]
     public void Disposing_a_scope_twice_leaves_the_outer_scope_open()
     {
         using var store = new PreferenceStore(dir.Path);
