@@ -20,9 +20,16 @@ public sealed class NavGrid : INavSurface
     private readonly Dictionary<int, GridRect> obstacles = new();
     private readonly List<int> cellPath = new();
     private readonly GridPathSearch search;
-    private readonly int[] regions;
     private readonly int[] fill;
+    // Two numberings of the regions, each for a version and the obstacle let through then (0 for none):
+    // a planner that alternates between the grid as it is and the grid with its goal opened keeps both.
+    private int[] regions;
+    private int[] spareRegions;
     private int regionsVersion = -1;
+    private int regionsOpened;
+    private int spareVersion = -1;
+    private int spareOpened;
+    private int opened;
     private int lastObstacleId;
 
     public NavGrid(Vector3 min, Vector3 max, float cellSize = 0.5f, float agentRadius = 0.5f)
@@ -37,6 +44,7 @@ public sealed class NavGrid : INavSurface
         rows = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / cellSize - BorderSlack));
         blockers = new int[columns * rows];
         regions = new int[columns * rows];
+        spareRegions = new int[columns * rows];
         fill = new int[columns * rows];
         search = new GridPathSearch(this);
     }
@@ -161,6 +169,27 @@ public sealed class NavGrid : INavSurface
         return true;
     }
 
+    /// <summary>
+    /// <see cref="FindPath(Vector3, Vector3, List{Vector3})"/> as if the obstacle <paramref name="passable"/>
+    /// were not there. The grid does not change for it, so agents do not plan again and the regions
+    /// numbered for either state are kept.
+    /// </summary>
+    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> into, int passable)
+    {
+        if (!obstacles.TryGetValue(passable, out var cells)) return FindPath(from, to, into);
+        Stamp(cells, -1);
+        opened = passable;
+        try
+        {
+            return FindPath(from, to, into);
+        }
+        finally
+        {
+            Stamp(cells, 1);
+            opened = 0;
+        }
+    }
+
     /// <summary>The free cell whose center is nearest to <paramref name="position"/>, as an index, or -1 when every cell is blocked.</summary>
     internal int NearestWalkableCell(Vector3 position)
     {
@@ -193,8 +222,13 @@ public sealed class NavGrid : INavSurface
     /// <summary>Numbers the free cells so that two share a number exactly when one can walk from one to the other.</summary>
     private void RefreshRegions()
     {
-        if (regionsVersion == version) return;
+        if (regionsVersion == version && regionsOpened == opened) return;
+        (regions, spareRegions) = (spareRegions, regions);
+        (regionsVersion, spareVersion) = (spareVersion, regionsVersion);
+        (regionsOpened, spareOpened) = (spareOpened, regionsOpened);
+        if (regionsVersion == version && regionsOpened == opened) return;
         regionsVersion = version;
+        regionsOpened = opened;
         Array.Clear(regions);
         var next = 0;
         for (var cell = 0; cell < regions.Length; cell++)
@@ -302,11 +336,16 @@ public sealed class NavGrid : INavSurface
 
     private void AddBlockers(GridRect cells, int delta)
     {
-        if (!cells.IsEmpty)
-            for (var r = cells.R0; r <= cells.R1; r++)
-                for (var c = cells.C0; c <= cells.C1; c++)
-                    blockers[Index(c, r)] += delta;
+        Stamp(cells, delta);
         version++;
+    }
+
+    private void Stamp(GridRect cells, int delta)
+    {
+        if (cells.IsEmpty) return;
+        for (var r = cells.R0; r <= cells.R1; r++)
+            for (var c = cells.C0; c <= cells.C1; c++)
+                blockers[Index(c, r)] += delta;
     }
 
     private int Index(int c, int r) => r * columns + c;

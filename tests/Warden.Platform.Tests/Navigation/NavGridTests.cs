@@ -108,6 +108,35 @@ public sealed class NavGridTests
     }
 
     [Fact]
+    public void APathThroughAPassableObstacleIsThePathWithoutItAndLeavesTheGridAsItWas()
+    {
+        // A room around (5, 5) whose west wall is the door.
+        grid.AddObstacle(new Vector3(3f, 0f, 3f), new Vector3(7f, 0f, 3.2f));
+        grid.AddObstacle(new Vector3(3f, 0f, 6.8f), new Vector3(7f, 0f, 7f));
+        grid.AddObstacle(new Vector3(6.8f, 0f, 3f), new Vector3(7f, 0f, 7f));
+        var door = grid.AddObstacle(new Vector3(3f, 0f, 3f), new Vector3(3.2f, 0f, 7f));
+        var from = new Vector3(-8f, 0f, 8f);
+        var inside = new Vector3(5f, 0f, 5f);
+        var version = grid.version;
+        var through = new List<Vector3>();
+        var closed = new List<Vector3>();
+
+        // Alternating, so each state's regions are numbered, kept and taken up again.
+        for (var round = 0; round < 2; round++)
+        {
+            grid.FindPath(from, inside, through, door);
+            grid.FindPath(from, inside, closed);
+            Assert.Equal(inside, through[^1]);
+            Assert.NotEqual(inside, closed[^1]);
+        }
+
+        Assert.Equal(version, grid.version);
+        grid.RemoveObstacle(door);
+        grid.FindPath(from, inside, path);
+        Assert.Equal(path, through);
+    }
+
+    [Fact]
     public void APathFromInsideAnObstacleFirstStepsOutToTheNearestWalkablePlace()
     {
         var from = new Vector3(0.2f, 0f, -3f);

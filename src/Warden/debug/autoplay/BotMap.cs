@@ -18,7 +18,8 @@ public sealed class BotMap
     /// <summary>A path ending this much farther from the target than the engine's path ends is a detour too many.</summary>
     public const float DETOUR_SLACK = 0.75f;
 
-    private readonly Dictionary<Collider, int> avoided = new();
+    // Each avoided volume's obstacle on the copy, with the bounds it was blocked for.
+    private readonly Dictionary<Collider, (int Id, Bounds Bounds)> avoided = new();
     private readonly List<Collider> dropped = new();
     private readonly List<Vector3> enginePath = new();
     private INavSurface? source;
@@ -61,9 +62,21 @@ public sealed class BotMap
     {
         if (source == null) return false;
         if (copy == null) return source.FindPath(from, to, into);
-        var reopened = goal != null && Unblock(goal);
-        copy.FindPath(from, to, into);
-        if (reopened) Block(goal!);
+        // The goal is let through without touching the copy, so the copy's regions stay numbered; a goal
+        // that moved or grew since it was blocked is blocked again where it is now.
+        if (goal != null && avoided.TryGetValue(goal, out var blocked))
+        {
+            copy.FindPath(from, to, into, blocked.Id);
+            if (blocked.Bounds != goal.bounds)
+            {
+                Unblock(goal);
+                Block(goal);
+            }
+        }
+        else
+        {
+            copy.FindPath(from, to, into);
+        }
         if (into.Count == 0 || Flat(into[^1] - to) <= DETOUR_SLACK) return true;
         // The detours may have closed the only way: compare with what the real grid can do.
         if (!source.FindPath(from, to, enginePath)) return true;
@@ -79,13 +92,13 @@ public sealed class BotMap
     {
         var b = volume.bounds;
         var margin = new Vector3(AVOID_MARGIN, 0f, AVOID_MARGIN);
-        avoided[volume] = copy!.AddObstacle(b.min - margin, b.max + margin);
+        avoided[volume] = (copy!.AddObstacle(b.min - margin, b.max + margin), b);
     }
 
     private bool Unblock(Collider volume)
     {
-        if (!avoided.Remove(volume, out var id)) return false;
-        copy!.RemoveObstacle(id);
+        if (!avoided.Remove(volume, out var blocked)) return false;
+        copy!.RemoveObstacle(blocked.Id);
         return true;
     }
 

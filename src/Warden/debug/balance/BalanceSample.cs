@@ -1,4 +1,4 @@
 namespace Warden.Debugging.Balance;
 
 /// <summary>The yard at one moment of a bot's run: game seconds, money, orders paid, unlock points paid, upgrades taken.</summary>
-public sealed record BalanceSample(double t, int money, int orders, int unlocks, int upgrades);
+public readonly record struct BalanceSample(double t, int money, int orders, int unlocks, int upgrades);
