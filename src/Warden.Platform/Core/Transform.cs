@@ -16,6 +16,10 @@ public sealed class Transform
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRot = Quaternion.Identity;
     private bool worldDirty = true;
+    // The inverse of the world matrix, made when first asked for after the world matrix changed: children
+    // placed in world space (agents, followers) ask for their parent's every frame.
+    private Matrix4x4 inverseWorld;
+    private bool inverseValid;
 
     internal Transform(GameObject owner)
     {
@@ -148,8 +152,13 @@ public sealed class Transform
     {
         get
         {
-            Matrix4x4.Invert(localToWorldMatrix, out var inverse);
-            return inverse;
+            UpdateWorld();
+            if (!inverseValid)
+            {
+                Matrix4x4.Invert(world, out inverseWorld);
+                inverseValid = true;
+            }
+            return inverseWorld;
         }
     }
 
@@ -269,6 +278,7 @@ public sealed class Transform
     private void UpdateWorld()
     {
         if (!worldDirty) return;
+        inverseValid = false;
         var local = LocalMatrix();
         if (parent == null)
         {

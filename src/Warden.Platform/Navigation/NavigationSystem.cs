@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Warden.Platform;
 
 /// <summary>
@@ -23,6 +25,7 @@ public sealed class NavigationSystem
 
     public int agentCount => agents.Count;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Update(float deltaTime)
     {
         var count = agents.BeginWalk();
