@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Reflection.Emit;
@@ -19,6 +18,7 @@ internal static class ObjectCloner
     private static readonly Dictionary<Type, Func<Component>> factories = new();
     private static readonly Dictionary<Type, FieldCopier> componentCopiers = new();
     private static readonly Dictionary<Type, FieldCopier> dataCopiers = new();
+    private static readonly Dictionary<Type, Func<object, Dictionary<object, object>, object>?> containerCopiers = new();
     private static readonly MethodInfo cloneReference =
         typeof(ObjectCloner).GetMethod(nameof(CloneReference), BindingFlags.Static | BindingFlags.NonPublic)!;
 
@@ -113,36 +113,60 @@ internal static class ObjectCloner
                 return null;
         }
 
-        var type = value.GetType();
-        if (type.IsValueType) return value;
-        if (type.IsArray) return CloneArray((Array)value, map);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return CloneList((IList)value, type, map);
-        if (IsSerializableData(type)) return CloneData(value, map);
-        keep = false;
-        return null;
+        var copier = ContainerCopier(value.GetType());
+        if (copier == null)
+        {
+            keep = false;
+            return null;
+        }
+        return copier(value, map);
     }
+
+    /// <summary>How a value of <paramref name="type"/> is copied, decided once per type; null drops it.</summary>
+    private static Func<object, Dictionary<object, object>, object>? ContainerCopier(Type type)
+    {
+        lock (containerCopiers)
+        {
+            if (containerCopiers.TryGetValue(type, out var cached)) return cached;
+            Func<object, Dictionary<object, object>, object>? copier;
+            if (type.IsValueType) copier = static (value, _) => value;
+            else if (type.IsArray && type.GetArrayRank() == 1 && type.GetElementType() is { } element) copier = Typed(nameof(CloneArray), element);
+            else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) copier = Typed(nameof(CloneList), type.GetGenericArguments()[0]);
+            else if (IsSerializableData(type)) copier = CloneData;
+            else copier = null;
+            return containerCopiers[type] = copier;
+        }
+    }
+
+    private static Func<object, Dictionary<object, object>, object> Typed(string method, Type element) =>
+        typeof(ObjectCloner).GetMethod(method, BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(element)
+            .CreateDelegate<Func<object, Dictionary<object, object>, object>>();
 
     // [Serializable] is how data classes say "copy me with my owner"; nothing here uses formatters.
 #pragma warning disable SYSLIB0050
     private static bool IsSerializableData(Type type) => type.IsSerializable;
 #pragma warning restore SYSLIB0050
 
-    private static Array CloneArray(Array source, Dictionary<object, object> map)
+    // Typed per element type, so values are copied as they are, unboxed; references go through the cloner
+    // (a dropped one leaves null, as the copy of a list or an array always had it).
+    private static T[] CloneArray<T>(object value, Dictionary<object, object> map)
     {
-        // Values are copied as they are, which is what a shallow copy of the array does.
-        if (source.GetType().GetElementType()!.IsValueType) return (Array)source.Clone();
-        var elements = (object?[])source;
-        var copy = (object?[])Array.CreateInstance(source.GetType().GetElementType()!, source.Length);
-        for (var i = 0; i < elements.Length; i++)
-            copy[i] = CloneValue(elements[i], map, out _);
+        var source = (T[])value;
+        if (typeof(T).IsValueType) return (T[])source.Clone();
+        var copy = new T[source.Length];
+        for (var i = 0; i < source.Length; i++)
+            copy[i] = (T)CloneValue(source[i], map, out _)!;
         return copy;
     }
 
-    private static IList CloneList(IList source, Type listType, Dictionary<object, object> map)
+    private static List<T> CloneList<T>(object value, Dictionary<object, object> map)
     {
-        var copy = (IList)Activator.CreateInstance(listType, source.Count)!;
-        foreach (var item in source)
-            copy.Add(CloneValue(item, map, out _));
+        var source = (List<T>)value;
+        if (typeof(T).IsValueType) return new List<T>(source);
+        var copy = new List<T>(source.Count);
+        for (var i = 0; i < source.Count; i++)
+            copy.Add((T)CloneValue(source[i], map, out _)!);
         return copy;
     }
 

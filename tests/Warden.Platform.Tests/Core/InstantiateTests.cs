@@ -42,6 +42,22 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
+    public void A_list_of_values_is_copied_without_boxing_its_elements()
+    {
+        var original = new GameObject("pile").AddComponent<CloneSubject>();
+        for (var i = 0; i < 10_000; i++) original.numbers.Add(i);
+        GameObject.Instantiate(original);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var copy = GameObject.Instantiate(original);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(original.numbers, copy.numbers);
+        // The copied list itself takes 40 KB; a boxed element would add 24 B each, 240 KB in all.
+        Assert.InRange(allocated, 40_000, 80_000);
+    }
+
+    [Fact]
     public void References_inside_the_tree_point_to_the_copy_and_outside_ones_are_kept()
     {
         var outsider = new GameObject("outsider");
