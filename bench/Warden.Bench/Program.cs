@@ -14,8 +14,9 @@ switch (name)
     case "soak": SoakBench.Run(rest); break;
     case "window": WindowBench.Run(rest); break;
     case "window-yard": WindowBench.RunYard(rest); break;
+    case "start": StartBench.Run(rest); break;
     default:
-        Console.Error.WriteLine("usage: Warden.Bench prefs|tweens|agents|anim|scene|chain|soak HOURS|window SECONDS [--msaa], or chain whole [autoplay|idle] [game seconds]");
+        Console.Error.WriteLine("usage: Warden.Bench prefs|tweens|agents|anim|scene|chain|soak HOURS|window SECONDS [--msaa]|start RUNS [DLL], or chain whole [autoplay|idle] [game seconds]");
         return 2;
 }
 return 0;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Warden.Debugging.Autoplay;
 using Warden.Platform;
 
@@ -38,6 +39,8 @@ public static class WholeRun
     {
         var frames = (long)Math.Round(seconds / FrameSeconds);
         var minutes = new double[(frames + FramesPerMinute - 1) / FramesPerMinute];
+        // What the JIT spent in each minute, on every thread: code still being compiled or re-tiered.
+        var jitMinutes = new double[minutes.Length];
         var probe = new PhaseClock();
         long allocatingFrames = 0, laterFrames = 0, largestFrame = 0, largestAt = 0;
         var largestParts = "";
@@ -57,6 +60,8 @@ public static class WholeRun
             Headless = true,
         });
         var bootMs = wall.Elapsed.TotalMilliseconds;
+        var bootJitMs = JitInfo.GetCompilationTime().TotalMilliseconds;
+        var jitBefore = bootJitMs;
         var bot = autoplay ? new AutoplayBot(seed) : null;
         engine.Probe = probe;
         var minuteStart = wall.ElapsedTicks;
@@ -93,6 +98,9 @@ public static class WholeRun
                 var now = wall.ElapsedTicks;
                 minutes[i / FramesPerMinute] = (now - minuteStart) * 1000.0 / Stopwatch.Frequency;
                 minuteStart = now;
+                var jitNow = JitInfo.GetCompilationTime().TotalMilliseconds;
+                jitMinutes[i / FramesPerMinute] = jitNow - jitBefore;
+                jitBefore = jitNow;
             }
         }
         engine.Probe = null;
@@ -104,6 +112,7 @@ public static class WholeRun
         var firstFive = minutes.Take(5).ToArray();
         Console.WriteLine($"whole run, {name}: {seconds:F0} game s from an empty data dir, boot included: {totalMs / 1000.0:F2} s, {seconds * 1000.0 / totalMs:F0} times faster than real time (boot {bootMs:F0} ms)");
         Console.WriteLine($"  game minutes: median {median:F1} ms, first {string.Join(" ", firstFive.Select(m => m.ToString("F0")))} ms ({firstFive.Max() / median:F1}x the median), slowest {sorted[^1]:F1} ms");
+        Console.WriteLine($"  JIT on all threads: boot {bootJitMs:F0} ms, first minutes {string.Join(" ", jitMinutes.Take(5).Select(m => m.ToString("F0")))} ms, whole run {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms");
         if (laterFrames > 0)
             Console.WriteLine($"  after the first minute {allocatingFrames} of {laterFrames} frames allocated ({allocatingFrames * 100.0 / laterFrames:F3} %), largest {largestFrame} B at {largestAt * FrameSeconds:F1} s ({largestParts})");
         if (bot != null) Console.WriteLine($"  {bot.Summary(engine.Clock.time)}");

@@ -66,7 +66,7 @@ public static class WindowBench
         Console.WriteLine(line == null ? $"{name}: failed (exit {run.code}): {run.output}" : $"{name}: {line["RESULT ".Length..]}");
     }
 
-    private static (int code, string output) RunChild(string dll, string arguments)
+    internal static (int code, string output) RunChild(string dll, string arguments)
     {
         var start = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
         {

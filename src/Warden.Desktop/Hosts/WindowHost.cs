@@ -28,6 +28,8 @@ public sealed class WindowHost : IHostDevice
     private StatsOverlay overlay = null!;
     private readonly FramePacer pacer = new();
     private bool presentedOnce;
+    // Start-up marks on the wall clock, in seconds, for the first frame's log line.
+    private double windowReadyAt, bootedAt, openedAt;
     private bool screenshotFailed;
 
     public WindowHost(HostOptions options) => this.options = options;
@@ -80,7 +82,11 @@ public sealed class WindowHost : IHostDevice
     /// </summary>
     public void Open(Action boot)
     {
-        var booting = Task.Run(boot);
+        var booting = Task.Run(() =>
+        {
+            boot();
+            bootedAt = wall.Now;
+        });
         try
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
@@ -94,6 +100,7 @@ public sealed class WindowHost : IHostDevice
             overlay = new StatsOverlay();
             // Raylib's own limiter is off: the pacer waits after the swap, so the swap alone is timed.
             Raylib.SetTargetFPS(0);
+            windowReadyAt = wall.Now;
         }
         finally
         {
@@ -102,6 +109,7 @@ public sealed class WindowHost : IHostDevice
         }
         booting.GetAwaiter().GetResult();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        openedAt = wall.Now;
     }
 
     public void BeginFrame()
@@ -118,14 +126,23 @@ public sealed class WindowHost : IHostDevice
         AutoFPS.inst.AfterUpdates(engine.Clock);
         // The game sets its frame rate during start-up; follow it when it changes.
         pacer.targetFrameRate = Screen.targetFrameRate;
+        var drawAt = wall.Now;
         Draw(engine, lastFrame && options.ScreenshotPath != null);
         if (!presentedOnce)
         {
             presentedOnce = true;
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after start-up ({wall.Now * 1000:0} ms after the window host began).");
+            LogFirstFrame(drawAt);
         }
         if (!lastFrame) pacer.Wait();
+    }
+
+    // Counted from the process start, so the runtime's own start-up is in it; the parts say where the rest went.
+    private void LogFirstFrame(double drawAt)
+    {
+        var now = wall.Now;
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after start-up ({now * 1000:0} ms after the window host began: " +
+            $"window ready at {windowReadyAt * 1000:0} ms, boot done at {bootedAt * 1000:0} ms, first tick {(drawAt - openedAt) * 1000:0} ms, first draw {(now - drawAt) * 1000:0} ms).");
     }
 
     private void Draw(Engine engine, bool takeScreenshot)
