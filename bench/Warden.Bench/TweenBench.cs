@@ -10,7 +10,10 @@ namespace Warden.Bench;
 /// easing math (an OutQuad lerp), frame by frame in the same run, and counts the bytes allocated per
 /// tween start once the pool is warm (the target is 0). The ratio is to the bare loop as it stands,
 /// storing into an array; the runner also calls each tween's setter closure, so the same loop calling
-/// the same closures is timed too and shown for reference. Usage: tweens [frames] (default 600).
+/// the same closures is timed too and shown for reference. Where the closures lie in memory decides
+/// most of what those calls cost, so the update is timed twice: with the closures made while the
+/// tween pool grows (each next to a new pooled tween, as the first tweens of a run are), and made
+/// once the pool has grown (as a running game starts its tweens). Usage: tweens [frames] (default 600).
 /// </summary>
 public static class TweenBench
 {
@@ -25,37 +28,41 @@ public static class TweenBench
     {
         var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
         var engine = new Engine(new ManualTimeSource());
-        MeasureUpdate(engine.Tweens, frames);
+        Console.WriteLine($"tweens: {TweenCount:N0} float tweens (OutQuad), median of {frames} frames; the runner calls each tween's setter closure, the bare loop stores into an array");
+        // The fresh engine's pool is empty, so this pass grows it; the second finds it grown.
+        MeasureUpdate(engine.Tweens, frames, "closures made as the pool grows (the first tweens of a run)");
+        MeasureUpdate(engine.Tweens, frames, "closures made with the pool grown (a running game)");
         MeasureStarts(engine.Tweens);
     }
 
-    /// <summary>Each tween gets its own setter closure, as game code writes them.</summary>
-    private static void MeasureUpdate(TweenRunner runner, int frames)
+    /// <summary>Each tween gets its own setter closure, made as its tween starts, as game code writes them.</summary>
+    private static void MeasureUpdate(TweenRunner runner, int frames, string layout)
     {
         var values = new float[TweenCount];
         var setters = new Action<float>[TweenCount];
-        var bare = new BareTweenLoop(TweenCount);
-        var bareThroughSetters = new BareTweenLoop(TweenCount);
-        Console.WriteLine($"tweens: {TweenCount:N0} float tweens (OutQuad), median of {frames} frames");
-        var timed = TimeFrames(runner, frames, values, setters, bare, bareThroughSetters);
-        Console.WriteLine($"  runner update                 {timed.Runner,9:F1} us/frame  {timed.Runner * 1000 / TweenCount,5:F1} ns/tween  (calls each tween's setter closure)");
-        Console.WriteLine($"  bare array loop               {timed.Bare,9:F1} us/frame  {timed.Bare * 1000 / TweenCount,5:F1} ns/tween  (stores into an array)");
-        Console.WriteLine($"  ratio                         {timed.Runner / timed.Bare,9:F1} x");
-        Console.WriteLine($"  for reference, the bare loop calling the same setters instead of storing:");
-        Console.WriteLine($"                                {timed.BareThroughSetters,9:F1} us/frame  {timed.BareThroughSetters * 1000 / TweenCount,5:F1} ns/tween  ({timed.BareThroughSetters / timed.Bare:F1} x the bare loop)");
-        Console.WriteLine($"  allocated while updating      {timed.BytesPerFrame,9:F1} bytes/frame");
-    }
-
-    private static (double Runner, double Bare, double BareThroughSetters, double BytesPerFrame) TimeFrames(
-        TweenRunner runner, int frames, float[] values, Action<float>[] setters, BareTweenLoop bare, BareTweenLoop bareThroughSetters)
-    {
-        // Long enough that no tween ends while it is timed. Each closure is made as its tween starts, as game code does.
+        // Long enough that no tween ends while it is timed.
         for (var i = 0; i < TweenCount; i++)
         {
             var index = i;
             setters[i] = v => values[index] = v;
             Tweens.Float(0f, 1f, 1_000f + i % 7, setters[i]).SetEase(Ease.OutQuad);
         }
+        var timed = TimeFrames(runner, frames, setters);
+        Clear(runner);
+        Console.WriteLine($"  {layout}:");
+        Console.WriteLine($"    runner update               {timed.Runner,9:F1} us/frame  {timed.Runner * 1000 / TweenCount,5:F1} ns/tween");
+        Console.WriteLine($"    bare array loop             {timed.Bare,9:F1} us/frame  {timed.Bare * 1000 / TweenCount,5:F1} ns/tween");
+        Console.WriteLine($"    ratio                       {timed.Runner / timed.Bare,9:F1} x");
+        Console.WriteLine($"    bare loop calling the same setters instead of storing, for reference:");
+        Console.WriteLine($"                                {timed.BareThroughSetters,9:F1} us/frame  {timed.BareThroughSetters * 1000 / TweenCount,5:F1} ns/tween  ({timed.BareThroughSetters / timed.Bare:F1} x the bare loop)");
+        Console.WriteLine($"    allocated while updating    {timed.BytesPerFrame,9:F1} bytes/frame");
+    }
+
+    private static (double Runner, double Bare, double BareThroughSetters, double BytesPerFrame) TimeFrames(
+        TweenRunner runner, int frames, Action<float>[] setters)
+    {
+        var bare = new BareTweenLoop(TweenCount);
+        var bareThroughSetters = new BareTweenLoop(TweenCount);
 
         // Long enough for tiered compilation to finish with the hot loops, so the timed frames run optimised code.
         var warmUp = Stopwatch.StartNew();
@@ -86,7 +93,6 @@ public static class TweenBench
             bareThroughSetters.UpdateThroughSetters(Frame, setters);
             throughSetterTimes[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
-        Clear(runner);
         return (Median(tweenTimes), Median(bareTimes), Median(throughSetterTimes), (double)allocated / frames);
     }
 

@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 namespace Warden.Platform;
 
 /// <summary>
-/// Updates all running tweens from one table (<see cref="RunningTween"/>), walked in the order the tweens
-/// were made. A new tween waits in a pending list and joins the table at the start of the next
+/// Updates all running tweens from one table (the tweens, and a <see cref="RunningTween"/> for each),
+/// walked in the order the tweens were made. A new tween waits in a pending list and joins the table at the start of the next
 /// <see cref="Update"/>, so tweens started from a tween callback begin on the next frame. A started float
 /// tween with nothing else to do in a frame is stepped from the table alone (its quick lane); every
 /// other frame of every tween is played by the tween's own object. Killed tweens stay in the table,
@@ -19,7 +19,9 @@ public sealed class TweenRunner
     private readonly List<TweenCore> pending = new(InitialRoom);
     private readonly Stack<Tweener> freeTweeners = new(InitialRoom);
     private readonly Stack<SequenceCore> freeSequences = new(InitialRoom / 4);
-    private RunningTween[] running = new RunningTween[InitialRoom];
+    // Two arrays in step: the tweens, and what their quick frames need, walked by the common frame alone.
+    private TweenCore[] running = new TweenCore[InitialRoom];
+    private RunningTween[] lanes = new RunningTween[InitialRoom];
     private int runningCount;
     private bool anyDied;
 
@@ -35,7 +37,7 @@ public sealed class TweenRunner
         {
             var count = 0;
             for (var i = 0; i < runningCount; i++)
-                if (running[i].Lane != TweenLane.Dead) count++;
+                if (lanes[i].Lane != TweenLane.Dead) count++;
             for (var i = 0; i < pending.Count; i++)
                 if (!pending[i].IsDead) count++;
             return count;
@@ -66,8 +68,8 @@ public sealed class TweenRunner
         var end = runningCount;
         for (var i = 0; i < end; i++)
         {
-            if (running[i].Lane == TweenLane.Dead || !Matches(running[i].Core, targetOrId)) continue;
-            running[i].Core.Finish(withCallbacks);
+            if (lanes[i].Lane == TweenLane.Dead || !Matches(running[i], targetOrId)) continue;
+            running[i].Finish(withCallbacks);
             count++;
         }
         end = pending.Count;
@@ -86,7 +88,7 @@ public sealed class TweenRunner
     public bool IsTweening(object targetOrId)
     {
         for (var i = 0; i < runningCount; i++)
-            if (running[i].Lane != TweenLane.Dead && Matches(running[i].Core, targetOrId)) return true;
+            if (lanes[i].Lane != TweenLane.Dead && Matches(running[i], targetOrId)) return true;
         for (var i = 0; i < pending.Count; i++)
             if (!pending[i].IsDead && Matches(pending[i], targetOrId)) return true;
         return false;
@@ -123,7 +125,7 @@ public sealed class TweenRunner
     /// <summary>Ends the quick lane of a running tween: its object's playhead is the true one again.</summary>
     internal void TakeBack(TweenCore tween)
     {
-        ref var entry = ref running[tween.RunIndex];
+        ref var entry = ref lanes[tween.RunIndex];
         if (entry.Lane != TweenLane.Quick) return;
         tween.LoopTime = entry.LoopTime;
         entry.Lane = TweenLane.Full;
@@ -132,14 +134,14 @@ public sealed class TweenRunner
 
     internal void MarkDead(TweenCore tween)
     {
-        running[tween.RunIndex].Lane = TweenLane.Dead;
+        lanes[tween.RunIndex].Lane = TweenLane.Dead;
         anyDied = true;
     }
 
     /// <summary>The playhead within the current loop, wherever it is kept at the moment.</summary>
     internal float LoopTimeOf(TweenCore tween)
     {
-        ref var entry = ref running[tween.RunIndex];
+        ref var entry = ref lanes[tween.RunIndex];
         return entry.Lane == TweenLane.Quick ? entry.LoopTime : tween.LoopTime;
     }
 
@@ -150,31 +152,31 @@ public sealed class TweenRunner
     private int StepFrom(int first, float deltaTime, float unscaledDeltaTime)
     {
         // Callbacks may start tweens (they wait in the pending list) or kill them, but never reshape this table.
-        var tweens = running.AsSpan(0, runningCount);
+        var entries = lanes.AsSpan(0, runningCount);
         var i = first;
         try
         {
-            for (; i < tweens.Length; i++)
+            for (; i < entries.Length; i++)
             {
-                ref var entry = ref tweens[i];
+                ref var entry = ref entries[i];
                 if (entry.Lane == TweenLane.Quick)
                 {
                     var time = entry.LoopTime + (entry.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
-                    if (time < entry.EndTime)
+                    if (time < entry.Duration - TweenCore.TimeEpsilon)
                     {
                         StepQuick(ref entry, time);
                         continue;
                     }
                     // The loop ends this frame: completion, the next loop and their callbacks are the tween's own.
-                    TakeBack(entry.Core);
+                    TakeBack(running[i]);
                 }
-                if (entry.Lane == TweenLane.Full) StepFull(ref entry, deltaTime, unscaledDeltaTime);
+                if (entry.Lane == TweenLane.Full) StepFull(running[i], ref entry, deltaTime, unscaledDeltaTime);
             }
         }
         catch (Exception e)
         {
             Log.Error($"Tween failed and was killed: {e}");
-            tweens[i].Core.Kill(notify: false);
+            running[i].Kill(notify: false);
             return i + 1;
         }
         return i;
@@ -192,9 +194,8 @@ public sealed class TweenRunner
         entry.Setter!(from * (1f - eased) + to * eased + (to - from) * entry.Laps);
     }
 
-    private static void StepFull(ref RunningTween entry, float deltaTime, float unscaledDeltaTime)
+    private static void StepFull(TweenCore tween, ref RunningTween entry, float deltaTime, float unscaledDeltaTime)
     {
-        var tween = entry.Core;
         if (tween.IsPaused)
         {
             // A paused tween does not advance, but it still dies with its target.
@@ -210,11 +211,10 @@ public sealed class TweenRunner
         entry.Setter = tween.FloatSetter;
         entry.LoopTime = tween.LoopTime;
         entry.Duration = tween.Duration;
-        entry.EndTime = tween.Duration - TweenCore.TimeEpsilon;
         entry.From = tween.StartValue.X;
         entry.To = tween.EndValue.X;
         entry.Laps = tween.LoopType == LoopType.Incremental ? tween.CompletedLoops : 0;
-        entry.Ease = tween.Ease;
+        entry.EaseCode = (byte)tween.Ease;
         entry.IgnoreTimeScale = tween.IgnoreTimeScale;
         entry.Lane = TweenLane.Quick;
     }
@@ -229,9 +229,15 @@ public sealed class TweenRunner
                 Recycle(tween);
                 continue;
             }
-            if (runningCount == running.Length) Array.Resize(ref running, running.Length * 2);
+            if (runningCount == running.Length)
+            {
+                Array.Resize(ref running, running.Length * 2);
+                Array.Resize(ref lanes, running.Length);
+            }
             tween.RunIndex = runningCount;
-            running[runningCount++] = new RunningTween(tween);
+            running[runningCount] = tween;
+            lanes[runningCount] = default;
+            runningCount++;
         }
         pending.Clear();
     }
@@ -242,9 +248,9 @@ public sealed class TweenRunner
         var kept = 0;
         for (var i = 0; i < runningCount; i++)
         {
-            if (running[i].Lane == TweenLane.Dead)
+            if (lanes[i].Lane == TweenLane.Dead)
             {
-                var dead = running[i].Core;
+                var dead = running[i];
                 dead.RunIndex = -1;
                 Recycle(dead);
                 continue;
@@ -253,12 +259,14 @@ public sealed class TweenRunner
             if (kept != i)
             {
                 running[kept] = running[i];
-                running[kept].Core.RunIndex = kept;
+                lanes[kept] = lanes[i];
+                running[kept].RunIndex = kept;
             }
             kept++;
         }
         // Cleared, so the table holds no pooled tween or setter alive.
         Array.Clear(running, kept, runningCount - kept);
+        Array.Clear(lanes, kept, runningCount - kept);
         runningCount = kept;
     }
 
@@ -281,8 +289,8 @@ public sealed class TweenRunner
         var end = runningCount;
         for (var i = 0; i < end; i++)
         {
-            if (running[i].Lane == TweenLane.Dead) continue;
-            if (KillIfMatching(running[i].Core, targetOrId, complete)) count++;
+            if (lanes[i].Lane == TweenLane.Dead) continue;
+            if (KillIfMatching(running[i], targetOrId, complete)) count++;
         }
         end = pending.Count;
         for (var i = 0; i < end; i++)
