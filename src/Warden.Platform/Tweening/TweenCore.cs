@@ -174,6 +174,12 @@ internal abstract class TweenCore
             if (Duration <= 0f) break;
         }
         Render(CompletedLoops, LoopTime, callbacks: true);
+        ReportUpdate();
+    }
+
+    /// <summary>The end of a frame that moved the tween: its update callback, unless the move ended it.</summary>
+    internal void ReportUpdate()
+    {
         if (!IsDead) Fire(UpdateCallback, "OnUpdate");
     }
 

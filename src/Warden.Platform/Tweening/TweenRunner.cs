@@ -23,6 +23,7 @@ public sealed class TweenRunner
     private TweenCore[] running = new TweenCore[InitialRoom];
     private RunningTween[] lanes = new RunningTween[InitialRoom];
     private int runningCount;
+    private int stepping;
     private bool anyDied;
 
     internal TweenRunner(Engine engine)
@@ -147,39 +148,51 @@ public sealed class TweenRunner
 
     /// <summary>
     /// Advances the running tweens from index <paramref name="first"/> on; returns where to go on after a
-    /// tween failed (it is logged and killed), or the end. One guard for the whole walk keeps the loop tight.
+    /// tween failed (it is logged and killed), or the end.
     /// </summary>
     private int StepFrom(int first, float deltaTime, float unscaledDeltaTime)
     {
-        // Callbacks may start tweens (they wait in the pending list) or kill them, but never reshape this table.
-        var entries = lanes.AsSpan(0, runningCount);
-        var i = first;
         try
         {
-            for (; i < entries.Length; i++)
-            {
-                ref var entry = ref entries[i];
-                if (entry.Lane == TweenLane.Quick)
-                {
-                    var time = entry.LoopTime + (entry.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
-                    if (time < entry.Duration - TweenCore.TimeEpsilon)
-                    {
-                        StepQuick(ref entry, time);
-                        continue;
-                    }
-                    // The loop ends this frame: completion, the next loop and their callbacks are the tween's own.
-                    TakeBack(running[i]);
-                }
-                if (entry.Lane == TweenLane.Full) StepFull(running[i], ref entry, deltaTime, unscaledDeltaTime);
-            }
+            Walk(first, deltaTime, unscaledDeltaTime);
+            return runningCount;
         }
         catch (Exception e)
         {
             Log.Error($"Tween failed and was killed: {e}");
-            running[i].Kill(notify: false);
-            return i + 1;
+            running[stepping].Kill(notify: false);
+            return stepping + 1;
         }
-        return i;
+    }
+
+    /// <summary>
+    /// The walk itself, kept out of the guarded method so that its index lives in a register: the guard
+    /// learns which tween failed from <see cref="stepping"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Walk(int first, float deltaTime, float unscaledDeltaTime)
+    {
+        // Callbacks may start tweens (they wait in the pending list) or kill them, but never reshape this table.
+        var entries = lanes.AsSpan(0, runningCount);
+        for (var i = first; i < entries.Length; i++)
+        {
+            stepping = i;
+            ref var entry = ref entries[i];
+            if (entry.Lane == TweenLane.Quick)
+            {
+                var time = entry.LoopTime + (entry.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
+                if (time < entry.Duration - TweenCore.TimeEpsilon)
+                {
+                    StepQuick(ref entry, time);
+                    // The setter took the tween back (to give it an update callback, say): it ends the frame as its own.
+                    if (entry.Lane == TweenLane.Full) running[i].ReportUpdate();
+                    continue;
+                }
+                // The loop ends this frame: completion, the next loop and their callbacks are the tween's own.
+                TakeBack(running[i]);
+            }
+            if (entry.Lane == TweenLane.Full) StepFull(running[i], ref entry, deltaTime, unscaledDeltaTime);
+        }
     }
 
     /// <summary>The frame a float tween plays when nothing but its value changes: the same sums as the tween's own.</summary>
