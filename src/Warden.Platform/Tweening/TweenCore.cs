@@ -6,6 +6,8 @@ namespace Warden.Platform;
 /// The pooled state behind a <see cref="Tween"/> handle: settings, callbacks and the playhead.
 /// A top-level tween advances by frame time (<see cref="Advance"/>); a tween inside a sequence is put at
 /// a position of its own timeline by the sequence (<see cref="Goto"/>). Both end in <see cref="Render"/>.
+/// The runner may play the plain middle frames of a float tween itself, from its table; the tween takes
+/// its playhead back (<see cref="TakeBack"/>) before any change or read through a handle.
 /// Killing moves <see cref="Version"/> on, which makes every handle to this object stale at once.
 /// </summary>
 internal abstract class TweenCore
