@@ -34,4 +34,17 @@ public sealed class BareTweenLoop
             values[i] = from[i] + (to[i] - from[i]) * eased;
         }
     }
+
+    /// <summary>The same loop handing each value to a setter instead of storing it: the one call a tween runner cannot avoid.</summary>
+    public void UpdateThroughSetters(float deltaTime, Action<float>[] setters)
+    {
+        for (var i = 0; i < elapsed.Length; i++)
+        {
+            var time = elapsed[i] + deltaTime;
+            elapsed[i] = time;
+            var t = Math.Min(time / duration[i], 1f);
+            var eased = 1f - (1f - t) * (1f - t);
+            setters[i](from[i] + (to[i] - from[i]) * eased);
+        }
+    }
 }

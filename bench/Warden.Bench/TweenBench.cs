@@ -8,7 +8,12 @@ namespace Warden.Bench;
 /// <summary>
 /// Times one runner update of 64,000 float value tweens against a bare array loop doing the same
 /// easing math (an OutQuad lerp), frame by frame in the same run, and counts the bytes allocated per
-/// tween start once the pool is warm (the target is 0). Usage: tweens [frames] (default 600).
+/// tween start once the pool is warm (the target is 0). The ratio is to the bare loop as it stands,
+/// storing into an array; the runner also calls each tween's setter closure, so the same loop calling
+/// the same closures is timed too and shown for reference. Where the closures lie in memory decides
+/// most of what those calls cost, so the update is timed twice: with the closures made while the
+/// tween pool grows (each next to a new pooled tween, as the first tweens of a run are), and made
+/// once the pool has grown (as a running game starts its tweens). Usage: tweens [frames] (default 600).
 /// </summary>
 public static class TweenBench
 {
@@ -23,32 +28,41 @@ public static class TweenBench
     {
         var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
         var engine = new Engine(new ManualTimeSource());
-        MeasureUpdate(engine.Tweens, frames);
+        Console.WriteLine($"tweens: {TweenCount:N0} float tweens (OutQuad), median of {frames} frames; the runner calls each tween's setter closure, the bare loop stores into an array");
+        // The fresh engine's pool is empty, so this pass grows it; the second finds it grown.
+        MeasureUpdate(engine.Tweens, frames, "closures made as the pool grows (the first tweens of a run)");
+        MeasureUpdate(engine.Tweens, frames, "closures made with the pool grown (a running game)");
         MeasureStarts(engine.Tweens);
     }
 
-    /// <summary>Each tween gets its own setter closure, as game code writes them.</summary>
-    private static void MeasureUpdate(TweenRunner runner, int frames)
+    /// <summary>Each tween gets its own setter closure, made as its tween starts, as game code writes them.</summary>
+    private static void MeasureUpdate(TweenRunner runner, int frames, string layout)
     {
         var values = new float[TweenCount];
-        var bare = new BareTweenLoop(TweenCount);
-        Console.WriteLine($"tweens: {TweenCount:N0} float tweens (OutQuad), median of {frames} frames");
-        var timed = TimeFrames(runner, bare, frames, values);
-        Console.WriteLine($"  runner update                 {timed.Runner,9:F1} us/frame  {timed.Runner * 1000 / TweenCount,5:F1} ns/tween");
-        Console.WriteLine($"  bare array loop               {timed.Bare,9:F1} us/frame  {timed.Bare * 1000 / TweenCount,5:F1} ns/tween");
-        Console.WriteLine($"  ratio                         {timed.Runner / timed.Bare,9:F1} x");
-        Console.WriteLine($"  allocated while updating      {timed.BytesPerFrame,9:F1} bytes/frame");
-    }
-
-    private static (double Runner, double Bare, double BytesPerFrame) TimeFrames(
-        TweenRunner runner, BareTweenLoop bare, int frames, float[] values)
-    {
+        var setters = new Action<float>[TweenCount];
         // Long enough that no tween ends while it is timed.
         for (var i = 0; i < TweenCount; i++)
         {
             var index = i;
-            Tweens.Float(0f, 1f, 1_000f + i % 7, v => values[index] = v).SetEase(Ease.OutQuad);
+            setters[i] = v => values[index] = v;
+            Tweens.Float(0f, 1f, 1_000f + i % 7, setters[i]).SetEase(Ease.OutQuad);
         }
+        var timed = TimeFrames(runner, frames, setters);
+        Clear(runner);
+        Console.WriteLine($"  {layout}:");
+        Console.WriteLine($"    runner update               {timed.Runner,9:F1} us/frame  {timed.Runner * 1000 / TweenCount,5:F1} ns/tween");
+        Console.WriteLine($"    bare array loop             {timed.Bare,9:F1} us/frame  {timed.Bare * 1000 / TweenCount,5:F1} ns/tween");
+        Console.WriteLine($"    ratio                       {timed.Runner / timed.Bare,9:F1} x");
+        Console.WriteLine($"    bare loop calling the same setters instead of storing, for reference:");
+        Console.WriteLine($"                                {timed.BareThroughSetters,9:F1} us/frame  {timed.BareThroughSetters * 1000 / TweenCount,5:F1} ns/tween  ({timed.BareThroughSetters / timed.Bare:F1} x the bare loop)");
+        Console.WriteLine($"    allocated while updating    {timed.BytesPerFrame,9:F1} bytes/frame");
+    }
+
+    private static (double Runner, double Bare, double BareThroughSetters, double BytesPerFrame) TimeFrames(
+        TweenRunner runner, int frames, Action<float>[] setters)
+    {
+        var bare = new BareTweenLoop(TweenCount);
+        var bareThroughSetters = new BareTweenLoop(TweenCount);
 
         // Long enough for tiered compilation to finish with the hot loops, so the timed frames run optimised code.
         var warmUp = Stopwatch.StartNew();
@@ -56,24 +70,30 @@ public static class TweenBench
         {
             runner.Update(Frame, Frame);
             bare.Update(Frame);
+            bareThroughSetters.UpdateThroughSetters(Frame, setters);
         }
 
         var tweenTimes = new double[frames];
         var bareTimes = new double[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var throughSetterTimes = new double[frames];
+        var allocated = 0L;
         for (var f = 0; f < frames; f++)
         {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             runner.Update(Frame, Frame);
             tweenTimes[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
             start = Stopwatch.GetTimestamp();
             bare.Update(Frame);
             bareTimes[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+
+            start = Stopwatch.GetTimestamp();
+            bareThroughSetters.UpdateThroughSetters(Frame, setters);
+            throughSetterTimes[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Clear(runner);
-        return (Median(tweenTimes), Median(bareTimes), (double)allocated / frames);
+        return (Median(tweenTimes), Median(bareTimes), Median(throughSetterTimes), (double)allocated / frames);
     }
 
     /// <summary>Starts each kind once to grow the pools and lists, then counts what a second round allocates.</summary>

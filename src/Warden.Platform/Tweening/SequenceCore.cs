@@ -13,8 +13,6 @@ internal sealed class SequenceCore : TweenCore
     private float playhead;
     private int renderedLoop = -1;
 
-    internal TweenRunner Runner = null!;
-
     internal int ItemCount => items.Count;
 
     internal TweenCore? TweenAt(int index) => items[index].Tween;

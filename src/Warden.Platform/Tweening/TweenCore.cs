@@ -6,6 +6,8 @@ namespace Warden.Platform;
 /// The pooled state behind a <see cref="Tween"/> handle: settings, callbacks and the playhead.
 /// A top-level tween advances by frame time (<see cref="Advance"/>); a tween inside a sequence is put at
 /// a position of its own timeline by the sequence (<see cref="Goto"/>). Both end in <see cref="Render"/>.
+/// The runner may play the plain middle frames of a float tween itself, from its table; the tween takes
+/// its playhead back (<see cref="TakeBack"/>) before any change or read through a handle.
 /// Killing moves <see cref="Version"/> on, which makes every handle to this object stale at once.
 /// </summary>
 internal abstract class TweenCore
@@ -13,27 +15,32 @@ internal abstract class TweenCore
     /// <summary>Slack on time comparisons, so float frame deltas that add up to a boundary reach it.</summary>
     internal const float TimeEpsilon = 1e-5f;
 
-    /// <summary>Tweens killed so far, in every engine: a runner sweeps its lists only when this moved.</summary>
-    internal static int Deaths;
-
     internal int Version;
     internal bool IsDead = true;
     internal SequenceCore? Parent;
+
+    /// <summary>The runner that rented this tween; it keeps the pooled object for good.</summary>
+    internal TweenRunner Runner = null!;
+
+    /// <summary>Place in the runner's running table, or -1 while pending, inside a sequence or pooled.</summary>
+    internal int RunIndex = -1;
 
     internal float Delay;
     internal float Duration;
     internal int Loops = 1;
     internal LoopType LoopType;
-    internal Ease Ease;
-    internal bool IgnoreTimeScale;
     internal bool IsRelative;
-    internal bool IsPaused;
     internal object? Id;
-    internal object? Target;
     internal Action? StartCallback;
-    internal Action? UpdateCallback;
     internal Action? CompleteCallback;
     internal Action? KillCallback;
+
+    // What decides whether the runner may step the tween on its quick lane: a change takes the playhead back first.
+    private Ease ease;
+    private bool ignoreTimeScale;
+    private bool isPaused;
+    private object? target;
+    private Action? updateCallback;
 
     internal bool HasStarted;
     internal bool IsCompleted;
@@ -41,10 +48,60 @@ internal abstract class TweenCore
     internal float LoopTime;
     internal int CompletedLoops;
 
+    internal Ease Ease
+    {
+        get => ease;
+        set
+        {
+            TakeBack();
+            ease = value;
+        }
+    }
+
+    internal bool IgnoreTimeScale
+    {
+        get => ignoreTimeScale;
+        set
+        {
+            TakeBack();
+            ignoreTimeScale = value;
+        }
+    }
+
+    internal bool IsPaused
+    {
+        get => isPaused;
+        set
+        {
+            TakeBack();
+            isPaused = value;
+        }
+    }
+
+    internal object? Target
+    {
+        get => target;
+        set
+        {
+            TakeBack();
+            target = value;
+        }
+    }
+
+    internal Action? UpdateCallback
+    {
+        get => updateCallback;
+        set
+        {
+            TakeBack();
+            updateCallback = value;
+        }
+    }
+
     internal bool IsInfinite => Loops < 0;
 
     /// <summary>Seconds played since the delay ended, over all loops.</summary>
-    internal float Elapsed => CompletedLoops * Duration + LoopTime;
+    internal float Elapsed => CompletedLoops * Duration + (RunIndex >= 0 ? Runner.LoopTimeOf(this) : LoopTime);
 
     /// <summary>Length of the whole timeline, delay included; an infinite tween counts one loop.</summary>
     internal float Span => Delay + Duration * (IsInfinite ? 1 : Loops);
@@ -79,6 +136,7 @@ internal abstract class TweenCore
 
     internal void SetLoops(int loops, LoopType loopType)
     {
+        TakeBack();
         Loops = loops < 0 ? -1 : Math.Max(1, loops);
         LoopType = loopType;
     }
@@ -118,6 +176,12 @@ internal abstract class TweenCore
             if (Duration <= 0f) break;
         }
         Render(CompletedLoops, LoopTime, callbacks: true);
+        ReportUpdate();
+    }
+
+    /// <summary>The end of a frame that moved the tween: its update callback, unless the move ended it.</summary>
+    internal void ReportUpdate()
+    {
         if (!IsDead) Fire(UpdateCallback, "OnUpdate");
     }
 
@@ -125,6 +189,7 @@ internal abstract class TweenCore
     internal void Finish(bool callbacks)
     {
         if (IsCompleted || IsDead) return;
+        TakeBack();
         if (!IsTargetAlive())
         {
             Kill(notify: false);
@@ -148,15 +213,22 @@ internal abstract class TweenCore
     internal void Kill(bool notify)
     {
         if (IsDead) return;
+        TakeBack();
         IsDead = true;
         Version++;
-        Deaths++;
+        if (RunIndex >= 0) Runner.MarkDead(this);
         if (notify) Fire(KillCallback, "OnKill");
         KillChildren(notify);
     }
 
     protected virtual void KillChildren(bool notify)
     {
+    }
+
+    /// <summary>Makes this object's playhead the true one again, if the runner was stepping it on its quick lane.</summary>
+    internal void TakeBack()
+    {
+        if (RunIndex >= 0) Runner.TakeBack(this);
     }
 
     /// <summary>

@@ -31,6 +31,15 @@ internal sealed class Tweener : TweenCore
     /// <summary>Made on first use, since few tweens follow a path.</summary>
     internal TweenPath Path => path ??= new TweenPath();
 
+    /// <summary>
+    /// Whether the runner may play the coming frames of this float tween from its own table: started,
+    /// running forwards in the middle of a loop, and with nothing to check or call but the setter.
+    /// </summary>
+    internal bool CanRunQuick => Property == TweenProperty.Float && HasStarted && !IsDead && !IsPaused
+        && Parent == null && Target == null && UpdateCallback == null && Duration > 0f && !IsBackward(CompletedLoops);
+
+    internal Action<float> FloatSetter => Unsafe.As<Action<float>>(Setter!);
+
     internal void Setup(TweenProperty property, Transform? transform, Vector4 endValue, float duration)
     {
         Property = property;
@@ -82,7 +91,7 @@ internal sealed class Tweener : TweenCore
             // The common value tween: the x lane of the lerp below, straight to its setter.
             var from = StartValue.X;
             var to = EndValue.X;
-            Unsafe.As<Action<float>>(Setter!)(from * (1f - eased) + to * eased + (to - from) * laps);
+            FloatSetter(from * (1f - eased) + to * eased + (to - from) * laps);
             return;
         }
         switch (Property)
