@@ -70,6 +70,16 @@ public abstract class Component
 
     internal BehaviourSlots Slots;
 
+    /// <summary>Back from its pool, before its runtime fields are reset: as a new component before its Awake.</summary>
+    internal void MarkRevived(bool enabledAsTemplate)
+    {
+        IsDestroyed = false;
+        HasAwoken = false;
+        HasStarted = false;
+        StartQueued = false;
+        enabledFlag = enabledAsTemplate;
+    }
+
     public bool CompareTag(string t) => gameObject.CompareTag(t);
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

@@ -7,15 +7,14 @@ namespace Warden.Platform;
 /// Copies a chosen set of instance fields from one object to another of the same type, through a method
 /// emitted once per type: values are copied as they are, with no boxing, and every reference goes through
 /// the cloner's clone-reference method, which may drop it (the target then keeps its own value,
-/// or takes the source's when <c>keepSourceWhenDropped</c> says so).
+/// or takes the source's when <c>keepSourceWhenDropped</c> says so). With <c>passTarget</c> the method
+/// also gets the target's current value, so a container it already holds can be refilled in place.
 /// </summary>
 internal sealed class FieldCopier
 {
-    private delegate object? CloneReference(object value, Dictionary<object, object> map, out bool keep);
-
     private readonly Action<object, object, Dictionary<object, object>> copy;
 
-    public FieldCopier(Type type, FieldInfo[] fields, MethodInfo cloneReference, bool keepSourceWhenDropped)
+    public FieldCopier(Type type, FieldInfo[] fields, MethodInfo cloneReference, bool keepSourceWhenDropped, bool passTarget = false)
     {
         var method = new DynamicMethod("Copy" + type.Name, null, [typeof(object), typeof(object), typeof(Dictionary<object, object>)], typeof(FieldCopier).Module, skipVisibility: true);
         var il = method.GetILGenerator();
@@ -48,6 +47,11 @@ internal sealed class FieldCopier
             il.Emit(OpCodes.Stloc, cloned);
             il.Emit(OpCodes.Brfalse, store);
             il.Emit(OpCodes.Ldloc, cloned);
+            if (passTarget)
+            {
+                il.Emit(OpCodes.Ldloc, target);
+                il.Emit(OpCodes.Ldfld, field);
+            }
             il.Emit(OpCodes.Ldarg_2);
             il.Emit(OpCodes.Ldloca, keep);
             il.Emit(OpCodes.Call, cloneReference);

@@ -48,6 +48,20 @@ public sealed class GameObject
     /// <summary>Survives scene loads (only meaningful on a root object).</summary>
     public bool KeepAlive { get; internal set; }
 
+    /// <summary>
+    /// On a template: copies of it that are destroyed are kept, switched off and out of the scene, and
+    /// <see cref="Instantiate(GameObject)"/> hands them out again as if new, so making and dropping them
+    /// during play allocates nothing. Only set it on templates whose copies game code drops all
+    /// references to when it destroys them.
+    /// </summary>
+    public bool ReusesCopies { get; set; }
+
+    /// <summary>On a copy of a template that <see cref="ReusesCopies"/>: that template.</summary>
+    internal GameObject? CopiedFrom { get; set; }
+
+    /// <summary>Counts the times this object went back to its pool; a destruction asked for before then is void.</summary>
+    internal int Incarnation { get; set; }
+
     /// <summary>False while a scene builder or <see cref="Instantiate(GameObject)"/> is still filling the object in.</summary>
     internal bool IsLive { get; set; }
 
@@ -245,6 +259,39 @@ public sealed class GameObject
         Engine.Routines.StopAll(c);
         c.IsDestroyed = true;
         components.Remove(c);
+    }
+
+    /// <summary>
+    /// The lifecycle end of <see cref="MarkDestroyed"/> (OnDisable, OnDestroy, routines stopped, destroyed
+    /// flags) with the components kept in place, for an object going back to its pool.
+    /// </summary>
+    internal void MarkRetired()
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsRunning) Engine.Disable(c);
+            if (c.HasAwoken) Engine.Guard(c, "OnDestroy", static c => c.OnDestroy());
+            Engine.Routines.StopAll(c);
+            c.IsDestroyed = true;
+        }
+        IsDestroyed = true;
+        activeInHierarchy = false;
+        IsLive = false;
+        Incarnation++;
+    }
+
+    /// <summary>Back from its pool: not destroyed, with the template's name, tag, active flag and local placement; not live yet.</summary>
+    internal void MarkRevived(GameObject template)
+    {
+        IsDestroyed = false;
+        name = template.name;
+        tag = template.tag;
+        activeSelfFlag = template.activeSelf;
+        activeInHierarchy = activeSelfFlag && (transform.parent?.gameObject.activeInHierarchy ?? true);
+        transform.localPosition = template.transform.localPosition;
+        transform.localRotation = template.transform.localRotation;
+        transform.localScale = template.transform.localScale;
     }
 
     internal void MarkDestroyed()

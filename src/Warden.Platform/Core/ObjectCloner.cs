@@ -22,11 +22,105 @@ internal static class ObjectCloner
     private static readonly MethodInfo cloneReference =
         typeof(ObjectCloner).GetMethod(nameof(CloneReference), BindingFlags.Static | BindingFlags.NonPublic)!;
 
+    // For a kept copy taken back from its pool: the same copy, refilling the containers the copy already holds.
+    private static readonly Dictionary<Type, FieldCopier> refillCopiers = new();
+    private static readonly Dictionary<Type, Func<object, object, Dictionary<object, object>, bool>?> containerRefills = new();
+    private static readonly MethodInfo refillReference =
+        typeof(ObjectCloner).GetMethod(nameof(RefillReference), BindingFlags.Static | BindingFlags.NonPublic)!;
+
     // The maps of finished copies, kept for the next ones: a copy made while another is being built takes its own.
     private static readonly Stack<Dictionary<object, object>> freeMaps = new();
     private static readonly Stack<List<(Component From, Component To)>> freePairs = new();
 
     public static GameObject Clone(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        var world = Engine.Current.World;
+        if (original.ReusesCopies && world.Pool.TryTake(original, out var kept))
+        {
+            Revive(original, kept, parent, position, rotation);
+            return kept;
+        }
+        var copy = CloneNew(original, parent, position, rotation);
+        if (original.ReusesCopies) copy.CopiedFrom = original;
+        return copy;
+    }
+
+    /// <summary>
+    /// Makes a kept copy what a new copy of <paramref name="original"/> would be: placed and parented the
+    /// same way, its objects and components back to the template's values with their runtime state reset,
+    /// and live (Awake, OnEnable, then Start) in the same order when the build scope closes.
+    /// </summary>
+    private static void Revive(GameObject original, GameObject copy, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        var map = freeMaps.Count > 0 ? freeMaps.Pop() : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = freePairs.Count > 0 ? freePairs.Pop() : new List<(Component From, Component To)>();
+        var world = Engine.Current.World;
+        try
+        {
+            using (world.BeginBuild())
+            {
+                copy.transform.SetParent(parent, false);
+                if (parent == null) world.AddRoot(copy);
+                ReviveTree(original, copy, map, pairs);
+                if (rotation is { } r) copy.transform.rotation = r;
+                if (position is { } p) copy.transform.position = p;
+                foreach (var (from, to) in pairs) RefillCopier(from.GetType()).Copy(from, to, map);
+                map.Clear();
+                pairs.Clear();
+                freeMaps.Push(map);
+                freePairs.Push(pairs);
+                NoteRevived(copy, world);
+            }
+        }
+        catch
+        {
+            map.Clear();
+            pairs.Clear();
+            throw;
+        }
+    }
+
+    // In the order a new copy is made: an object, its components, then its children.
+    private static void ReviveTree(GameObject source, GameObject copy, Dictionary<object, object> map, List<(Component From, Component To)> pairs)
+    {
+        copy.MarkRevived(source);
+        map[source] = copy;
+        map[source.transform] = copy.transform;
+        var components = source.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            var twin = copy.ComponentList[i];
+            twin.MarkRevived(component.enabled);
+            ResetterOf(twin.GetType())!.Reset(twin);
+            map[component] = twin;
+            pairs.Add((component, twin));
+        }
+        for (var i = 0; i < source.transform.childCount; i++)
+            ReviveTree(source.transform.GetChild(i).gameObject, copy.transform.GetChild(i).gameObject, map, pairs);
+    }
+
+    private static void NoteRevived(GameObject obj, World world)
+    {
+        world.NoteCreated(obj);
+        for (var i = 0; i < obj.transform.childCount; i++) NoteRevived(obj.transform.GetChild(i).gameObject, world);
+    }
+
+    /// <summary>Whether every component type of <paramref name="template"/>'s tree can be reset for reuse.</summary>
+    public static bool CanReuse(GameObject template)
+    {
+        var components = template.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (ResetterOf(components[i].GetType()) == null) return false;
+        for (var i = 0; i < template.transform.childCount; i++)
+            if (!CanReuse(template.transform.GetChild(i).gameObject)) return false;
+        return true;
+    }
+
+    private static FieldResetter? ResetterOf(Type type) =>
+        FieldResetter.For(type, FactoryOf(type), ComponentFieldSet(type));
+
+    private static GameObject CloneNew(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         var map = freeMaps.Count > 0 ? freeMaps.Pop() : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = freePairs.Count > 0 ? freePairs.Pop() : new List<(Component From, Component To)>();
@@ -96,6 +190,68 @@ internal static class ObjectCloner
     /// <summary>What a copied field holding <paramref name="value"/> (not null) gets; <paramref name="keep"/> false drops it.</summary>
     private static object? CloneReference(object value, Dictionary<object, object> map, out bool keep) =>
         CloneValue(value, map, out keep);
+
+    /// <summary>As <see cref="CloneReference"/>, but a list or array the target holds in the same shape is refilled and kept.</summary>
+    private static object? RefillReference(object value, object? current, Dictionary<object, object> map, out bool keep)
+    {
+        if (current != null && !ReferenceEquals(current, value) && current.GetType() == value.GetType())
+        {
+            var refill = ContainerRefill(value.GetType());
+            if (refill != null && refill(value, current, map))
+            {
+                keep = true;
+                return current;
+            }
+        }
+        return CloneValue(value, map, out keep);
+    }
+
+    private static Func<object, object, Dictionary<object, object>, bool>? ContainerRefill(Type type)
+    {
+        lock (containerRefills)
+        {
+            if (containerRefills.TryGetValue(type, out var cached)) return cached;
+            Func<object, object, Dictionary<object, object>, bool>? refill = null;
+            if (type.IsArray && type.GetArrayRank() == 1 && type.GetElementType() is { } element) refill = TypedRefill(nameof(RefillArray), element);
+            else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) refill = TypedRefill(nameof(RefillList), type.GetGenericArguments()[0]);
+            return containerRefills[type] = refill;
+        }
+    }
+
+    private static Func<object, object, Dictionary<object, object>, bool> TypedRefill(string method, Type element) =>
+        typeof(ObjectCloner).GetMethod(method, BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(element)
+            .CreateDelegate<Func<object, object, Dictionary<object, object>, bool>>();
+
+    private static bool RefillArray<T>(object value, object current, Dictionary<object, object> map)
+    {
+        var source = (T[])value;
+        var target = (T[])current;
+        if (source.Length != target.Length) return false;
+        if (typeof(T).IsValueType)
+        {
+            source.AsSpan().CopyTo(target);
+            return true;
+        }
+        for (var i = 0; i < source.Length; i++)
+            target[i] = (T)CloneValue(source[i], map, out _)!;
+        return true;
+    }
+
+    private static bool RefillList<T>(object value, object current, Dictionary<object, object> map)
+    {
+        var source = (List<T>)value;
+        var target = (List<T>)current;
+        target.Clear();
+        if (typeof(T).IsValueType)
+        {
+            target.AddRange(source);
+            return true;
+        }
+        for (var i = 0; i < source.Count; i++)
+            target.Add((T)CloneValue(source[i], map, out _)!);
+        return true;
+    }
 
     private static object? CloneValue(object? value, Dictionary<object, object> map, out bool keep)
     {
@@ -209,6 +365,26 @@ internal static class ObjectCloner
         {
             if (componentCopiers.TryGetValue(type, out var cached)) return cached;
             return componentCopiers[type] = new FieldCopier(type, ComponentFields(type), cloneReference, keepSourceWhenDropped: false);
+        }
+    }
+
+    private static FieldCopier RefillCopier(Type type)
+    {
+        lock (refillCopiers)
+        {
+            if (refillCopiers.TryGetValue(type, out var cached)) return cached;
+            return refillCopiers[type] = new FieldCopier(type, ComponentFields(type), refillReference, keepSourceWhenDropped: false, passTarget: true);
+        }
+    }
+
+    private static readonly Dictionary<Type, HashSet<FieldInfo>> componentFieldSets = new();
+
+    private static HashSet<FieldInfo> ComponentFieldSet(Type type)
+    {
+        lock (componentFieldSets)
+        {
+            if (componentFieldSets.TryGetValue(type, out var cached)) return cached;
+            return componentFieldSets[type] = new HashSet<FieldInfo>(ComponentFields(type));
         }
     }
 

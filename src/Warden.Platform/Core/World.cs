@@ -16,7 +16,11 @@ public sealed class World
     internal World(Engine engine)
     {
         this.engine = engine;
+        Pool = new ObjectPool(engine);
     }
+
+    /// <summary>Destroyed copies of templates that reuse their copies.</summary>
+    internal ObjectPool Pool { get; }
 
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -64,7 +68,7 @@ public sealed class World
 
     internal void ScheduleDestroy(GameObject obj, Component? component, float delay)
     {
-        pendingDestroys.Add(new PendingDestroy(obj, component, engine.Clock.time + Math.Max(0f, delay)));
+        pendingDestroys.Add(new PendingDestroy(obj, component, engine.Clock.time + Math.Max(0f, delay), obj.Incarnation));
     }
 
     /// <summary>
@@ -79,6 +83,8 @@ public sealed class World
             for (var i = 0; i < dueDestroys.Count; i++)
             {
                 var pending = dueDestroys[i];
+                // Asked for before the object went back to its pool: that object is gone.
+                if (pending.Incarnation != pending.Object.Incarnation) continue;
                 if (pending.Component == null) DestroyNow(pending.Object);
                 else if (pending.Component.IsAlive()) pending.Object.RemoveComponentNow(pending.Component);
             }
@@ -103,6 +109,7 @@ public sealed class World
     internal void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        if (obj.CopiedFrom != null && RetireToPool(obj)) return;
         for (var i = obj.transform.childCount - 1; i >= 0; i--)
             DestroyNow(obj.transform.GetChild(i).gameObject);
         var wasRoot = obj.transform.parent == null;
@@ -110,6 +117,17 @@ public sealed class World
         obj.transform.DetachFromParentForDestroy();
         if (wasRoot) RemoveRoot(obj);
         if (awaitingLive.Count > 0) awaitingLive.Remove(obj);
+    }
+
+    // Destroyed in all but keeping its objects: out of the scene and in its template's pool.
+    private bool RetireToPool(GameObject obj)
+    {
+        var wasRoot = obj.transform.parent == null;
+        if (!Pool.TryRetire(obj)) return false;
+        obj.transform.DetachFromParentForDestroy();
+        if (wasRoot) RemoveRoot(obj);
+        if (awaitingLive.Count > 0) awaitingLive.Remove(obj);
+        return true;
     }
 
     /// <summary>Destroys every root that is not kept alive; used by scene loads.</summary>
@@ -123,6 +141,7 @@ public sealed class World
         }
         // Delayed destructions of the objects that stay keep their time.
         pendingDestroys.RemoveAll(p => p.Object.IsDestroyed);
+        Pool.Clear();
     }
 
     // New and recently added roots sit at the end, so searching from there is quick.
@@ -198,7 +217,7 @@ public sealed class World
             Collect(obj.transform.GetChild(i).gameObject, match, into);
     }
 
-    private readonly record struct PendingDestroy(GameObject Object, Component? Component, float At);
+    private readonly record struct PendingDestroy(GameObject Object, Component? Component, float At, int Incarnation);
 
     private sealed class BuildScope : IDisposable
     {

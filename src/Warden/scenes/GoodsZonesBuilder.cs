@@ -54,7 +54,8 @@ public static class GoodsZonesBuilder
 
     private static Goods BuildTemplate(Transform holder, string name, GoodsType kind, GoodsKindValues values, Func<Transform, Transform> buildModel, Vector3 size)
     {
-        var template = new GameObject(name, holder);
+        // Items are made and used up by the hundred an hour: used ones are reused.
+        var template = new GameObject(name, holder) { ReusesCopies = true };
         template.tag = Goods.GOODS_TAG;
         buildModel(template.transform);
         var goods = template.AddComponent<Goods>();

@@ -99,7 +99,7 @@ public static class PrisonersBuilder
 
     private static DisplayTemplates BuildDisplayTemplates(Transform holder, OverheadValues values)
     {
-        var progress = new GameObject("ProgressCircle", holder);
+        var progress = new GameObject("ProgressCircle", holder) { ReusesCopies = true };
         var circle = new Vector2(values.circleSize);
         progress.AddComponent<RectTransform>().sizeDelta = circle;
         var ring = Sprite.Ring("ProgressRing", values.ringThickness);
@@ -119,7 +119,7 @@ public static class PrisonersBuilder
 
     private static GameObject Marker(Transform holder, string name, Vector2 size, Color color, string label)
     {
-        var marker = new GameObject(name, holder);
+        var marker = new GameObject(name, holder) { ReusesCopies = true };
         marker.AddComponent<RectTransform>().sizeDelta = size;
         AddImage(marker.transform, "Tag", size, Sprite.Shape("Tag", SpriteShape.RoundedRect), color);
         var text = new GameObject("Text", marker.transform).AddComponent<Text>();
@@ -149,7 +149,8 @@ public static class PrisonersBuilder
     private static GameObject BuildCriminalTemplate(
         Transform holder, PrisonersValues values, DisplayTemplates displays, Transform roamCenter, Transform leavingPoint)
     {
-        var criminal = new GameObject(CriminalName, holder);
+        // Criminals come by every bus and leave by the exit all game long: the leavers are reused.
+        var criminal = new GameObject(CriminalName, holder) { ReusesCopies = true };
         criminal.tag = PrisonerTags.PRISONER;
         var c = values.criminal;
 

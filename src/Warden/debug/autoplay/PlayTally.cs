@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text;
 using Warden.Game.Core;
 using Warden.Game.Prison;
@@ -12,17 +11,16 @@ namespace Warden.Debugging.Autoplay;
 /// Counts what a run of the bot achieved, by watching the scene frame by frame: orders paid (a car's
 /// full order closing), criminals dressed (a new face in the wait area) and unlock points paid, and
 /// when the first item was handed to a car and each work building first stood. The summary adds the
-/// money and the buildings that stand at the end. The dressed criminals it has counted are held weakly:
-/// a bot playing for hours counts thousands, and each is gone once it leaves the yard.
+/// money and the buildings that stand at the end. A dressed criminal it has counted is forgotten once he
+/// is destroyed (he left the yard): a bot playing for hours counts thousands, and a criminal's object is
+/// reused for a later one, who must count again.
 /// </summary>
 public sealed class PlayTally
 {
-    private static readonly object Counted = new();
-
     private readonly Dictionary<TradeCar, bool> finishing = new();
     private readonly Dictionary<TradeCar, int> delivered = new();
     private readonly Dictionary<string, float> buildingsStood = new();
-    private readonly ConditionalWeakTable<Prisoner, object> dressed = new();
+    private readonly HashSet<Prisoner> dressed = new();
     private readonly Dictionary<PurchaseBtn, bool> paid = new();
     private bool primed;
 
@@ -87,8 +85,10 @@ public sealed class PlayTally
     {
         var dressing = view.dressing;
         if (dressing == null) return;
+        // Destruction shows before the object can be reused: the bot looks before each frame, and objects are destroyed at a frame's end.
+        dressed.RemoveWhere(static prisoner => !prisoner.IsAlive());
         foreach (var waiter in dressing.queueWaitPrisoner)
-            if (dressed.TryAdd(waiter, Counted) && primed) criminalsProcessed++;
+            if (dressed.Add(waiter) && primed) criminalsProcessed++;
     }
 
     private void WatchPoints(YardView view)

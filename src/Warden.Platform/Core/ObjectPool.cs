@@ -1,0 +1,73 @@
+namespace Warden.Platform;
+
+/// <summary>
+/// The copies of templates that <see cref="GameObject.ReusesCopies"/>, kept when they are destroyed: each
+/// went through the destruction lifecycle (OnDisable, OnDestroy, routines stopped), reads as destroyed,
+/// is switched off and out of the scene (no parent, not a root), and its tweens are killed, so nothing
+/// of the engine holds it. <see cref="ObjectCloner"/> takes them back for the next copy of their template.
+/// A copy whose tree no longer matches its template (a child or a component added or removed) is
+/// destroyed as usual.
+/// </summary>
+internal sealed class ObjectPool
+{
+    private readonly Dictionary<GameObject, Stack<GameObject>> free = new(ReferenceEqualityComparer.Instance);
+    private readonly Engine engine;
+
+    public ObjectPool(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    /// <summary>Keeps <paramref name="copy"/> instead of destroying it; false when it must be destroyed.</summary>
+    public bool TryRetire(GameObject copy)
+    {
+        var template = copy.CopiedFrom;
+        if (template == null || template.IsDestroyed || !ObjectCloner.CanReuse(template) || !SameShape(copy, template)) return false;
+        RetireTree(copy);
+        KillTweens(copy);
+        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<GameObject>();
+        stack.Push(copy);
+        return true;
+    }
+
+    /// <summary>A kept copy of <paramref name="template"/>, if there is one.</summary>
+    public bool TryTake(GameObject template, out GameObject copy)
+    {
+        copy = null!;
+        return free.TryGetValue(template, out var stack) && stack.TryPop(out copy!);
+    }
+
+    public int CountOf(GameObject template) => free.TryGetValue(template, out var stack) ? stack.Count : 0;
+
+    /// <summary>Forgets every kept copy; a scene load drops its templates with them.</summary>
+    public void Clear() => free.Clear();
+
+    // Children first, as a destruction goes.
+    private static void RetireTree(GameObject obj)
+    {
+        var t = obj.transform;
+        for (var i = t.childCount - 1; i >= 0; i--) RetireTree(t.GetChild(i).gameObject);
+        obj.MarkRetired();
+    }
+
+    private void KillTweens(GameObject obj)
+    {
+        engine.Tweens.Kill(obj.transform);
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++) engine.Tweens.Kill(components[i]);
+        var t = obj.transform;
+        for (var i = 0; i < t.childCount; i++) KillTweens(t.GetChild(i).gameObject);
+    }
+
+    private static bool SameShape(GameObject copy, GameObject template)
+    {
+        var mine = copy.ComponentList;
+        var theirs = template.ComponentList;
+        if (mine.Count != theirs.Count || copy.transform.childCount != template.transform.childCount) return false;
+        for (var i = 0; i < mine.Count; i++)
+            if (mine[i].GetType() != theirs[i].GetType()) return false;
+        for (var i = 0; i < copy.transform.childCount; i++)
+            if (!SameShape(copy.transform.GetChild(i).gameObject, template.transform.GetChild(i).gameObject)) return false;
+        return true;
+    }
+}
