@@ -107,6 +107,8 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
     {
         var item = tmp_goods.transform;
         item.SetParent(transform, worldPositionStays: true);
+        // Room for every slot at the first item, so the stack does not grow while the zone fills in play.
+        stackGoods.EnsureCapacity(slotCount);
         stackGoods.Push(tmp_goods);
         tmp_goods.stackIndex = stackGoods.Count - 1;
         tmp_goods.isStatic = false;
