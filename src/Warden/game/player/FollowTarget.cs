@@ -33,6 +33,18 @@ public sealed class FollowTarget : Component, ILateUpdate
     private Vector3 _lastAngel;
     private Vector3 _dir;
     private readonly Queue<(Transform point1, Transform? point2)> _waitingTours = new();
+    // The legs' ends, made once so a tour allocates no callback; the second viewpoint of a tour waits in a field.
+    private Transform? _secondPoint;
+    private readonly Action _glideToSecond;
+    private readonly Action _cameraBack;
+    private readonly Action _endTour;
+
+    public FollowTarget()
+    {
+        _glideToSecond = GlideToSecond;
+        _cameraBack = CameraBack;
+        _endTour = EndTour;
+    }
 
     /// <summary>True while the camera follows the warden; false during a tour.</summary>
     public bool isFollowTarget => _isFollowTarget;
@@ -66,7 +78,7 @@ public sealed class FollowTarget : Component, ILateUpdate
     public void CameraBack()
     {
         if (_isFollowTarget) return;
-        Glide(_lastPos, _lastAngel, EndTour);
+        Glide(_lastPos, _lastAngel, _endTour);
     }
 
     private void Request(Transform point1, Transform? point2)
@@ -84,10 +96,12 @@ public sealed class FollowTarget : Component, ILateUpdate
         _isFollowTarget = false;
         _lastPos = transform.position;
         _lastAngel = transform.eulerAngles;
-        if (point2 == null) GlideTo(point1, CameraBack);
-        else GlideTo(point1, () => GlideTo(point2, CameraBack));
+        _secondPoint = point2;
+        GlideTo(point1, point2 == null ? _cameraBack : _glideToSecond);
         PlayerMovement.instance?.Freeze();
     }
+
+    private void GlideToSecond() => GlideTo(_secondPoint!, _cameraBack);
 
     private void EndTour()
     {

@@ -44,6 +44,10 @@ public sealed class Goods : Component, ITriggerEnter
 
     public int maxDemandCount;
 
+    /// <summary>The item's flight out of a work room, made at its first such flight and kept for the next.</summary>
+    [NotCloned]
+    public GoodsFlight? flight;
+
     // Made once per item so the landing and vanishing tweens allocate no callback.
     private readonly Action land;
     private readonly Action vanish;

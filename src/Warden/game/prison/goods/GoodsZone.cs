@@ -1,9 +1,9 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Warden.Game.Core;
 using Warden.Game.Player;
 using Warden.Game.Trade;
+using Warden.Game.UI;
 using Warden.Game.UI.Guide;
 using Warden.Platform;
 
@@ -65,6 +65,8 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
     private float takeTimer;
     private int shownCount = -1;
     private int shownCapacity = -1;
+    [NotCloned]
+    private readonly CountTexts countTexts = new();
 
     /// <summary>The text the count label shows, e.g. "3/10".</summary>
     public string countText { get; private set; } = "";
@@ -105,6 +107,8 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
     {
         var item = tmp_goods.transform;
         item.SetParent(transform, worldPositionStays: true);
+        // Room for every slot at the first item, so the stack does not grow while the zone fills in play.
+        stackGoods.EnsureCapacity(slotCount);
         stackGoods.Push(tmp_goods);
         tmp_goods.stackIndex = stackGoods.Count - 1;
         tmp_goods.isStatic = false;
@@ -263,7 +267,7 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
         if (count == shownCount && goodsStackCapacity == shownCapacity) return;
         shownCount = count;
         shownCapacity = goodsStackCapacity;
-        countText = count.ToString(CultureInfo.InvariantCulture) + "/" + goodsStackCapacity.ToString(CultureInfo.InvariantCulture);
+        countText = countTexts.Of(count, goodsStackCapacity);
         if (goodsCountTxt != null) goodsCountTxt.text = countText;
     }
 

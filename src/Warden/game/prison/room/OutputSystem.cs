@@ -8,7 +8,7 @@ namespace Warden.Game.Prison;
 /// first point, then to a point beside the zone, where the zone piles the item. The place is reserved in
 /// the zone for the whole flight, so a full zone is never overfilled. A flying item keeps its trigger
 /// volume off: arriving through a goods zone's volume is how converted items land, and an item that
-/// landed both ways would be counted twice.
+/// landed both ways would be counted twice. The legs are the item's <see cref="GoodsFlight"/>.
 /// </summary>
 public sealed class OutputSystem : Component
 {
@@ -34,20 +34,8 @@ public sealed class OutputSystem : Component
         item.SetVolumeActive(false);
         zone.preGoodsCount++;
         item.transform.RotateTo(item.pileRotate, outputTime);
-        item.transform.MoveTo(targetPos1, outputTime).OnComplete(() => FlyToPile(item, zone, targetPos2));
+        item.flight ??= new GoodsFlight(item);
+        item.flight.Begin(zone, targetPos1, outputTime, targetPos2, moveTime);
         zone.SaveGoods();
-    }
-
-    private void FlyToPile(Goods item, GoodsZone zone, Vector3 pilePos)
-    {
-        if (!item.IsAlive()) return;
-        item.transform.MoveTo(pilePos, moveTime).OnComplete(() => Land(item, zone));
-    }
-
-    private static void Land(Goods item, GoodsZone zone)
-    {
-        if (!item.IsAlive() || !zone.IsAlive()) return;
-        zone.preGoodsCount--;
-        zone.PileGoods(item, true);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Warden.Game.Core;
 using Warden.Game.UI;
 using Warden.Platform;
@@ -87,12 +86,12 @@ public sealed class UIMoneyCom : GComponent
     private void OnCountProgress(float progress) =>
         ShowCount((int)Math.Round(_countFrom + ((long)_countTo - _countFrom) * (double)progress));
 
-    // The text is formatted only when the shown number changes.
+    // The text changes only with the shown number; a count runs over numbers shown before, so their texts are kept.
     private void ShowCount(int count)
     {
         if (_hasShownCount && count == _shownCount) return;
         _hasShownCount = true;
         _shownCount = count;
-        txtMoney.text = count.ToString(CultureInfo.InvariantCulture);
+        txtMoney.text = NumberTexts.Of(count);
     }
 }
