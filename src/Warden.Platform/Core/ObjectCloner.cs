@@ -57,7 +57,7 @@ internal static class ObjectCloner
         var world = Engine.Current.World;
         try
         {
-            using (world.BeginBuild())
+            using (world.Build())
             {
                 copy.transform.SetParent(parent, false);
                 if (parent == null) world.AddRoot(copy);
@@ -128,7 +128,7 @@ internal static class ObjectCloner
         GameObject copy;
         try
         {
-            using (world.BeginBuild())
+            using (world.Build())
             {
                 copy = CopyTree(original, parent, map);
                 if (rotation is { } r) copy.transform.rotation = r;
@@ -340,23 +340,21 @@ internal static class ObjectCloner
         lock (factories)
         {
             if (factories.TryGetValue(type, out var cached)) return cached;
-            var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            Func<Component> factory;
-            if (constructor == null)
-            {
-                // Fails the way a copy of such a component always has.
-                factory = () => (Component)Activator.CreateInstance(type)!;
-            }
-            else
-            {
-                var method = new DynamicMethod("New" + type.Name, typeof(Component), Type.EmptyTypes, typeof(ObjectCloner).Module, skipVisibility: true);
-                var il = method.GetILGenerator();
-                il.Emit(OpCodes.Newobj, constructor);
-                il.Emit(OpCodes.Ret);
-                factory = method.CreateDelegate<Func<Component>>();
-            }
-            return factories[type] = factory;
+            return factories[type] = MakeFactory(type);
         }
+    }
+
+    // Apart from the lookup: a lambda capturing the type would cost the lookup a closure on every call.
+    private static Func<Component> MakeFactory(Type type)
+    {
+        var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        // Fails the way a copy of such a component always has.
+        if (constructor == null) return () => (Component)Activator.CreateInstance(type)!;
+        var method = new DynamicMethod("New" + type.Name, typeof(Component), Type.EmptyTypes, typeof(ObjectCloner).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Newobj, constructor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<Component>>();
     }
 
     private static FieldCopier ComponentCopier(Type type)
