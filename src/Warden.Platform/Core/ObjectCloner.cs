@@ -41,8 +41,25 @@ internal static class ObjectCloner
             return kept;
         }
         var copy = CloneNew(original, parent, position, rotation);
-        if (original.ReusesCopies) copy.CopiedFrom = original;
+        if (original.ReusesCopies)
+        {
+            copy.CopiedFrom = original;
+            PrepareReuse(original);
+        }
         return copy;
+    }
+
+    // Makes the resetters and refill copiers with the first copies, so the frame that first keeps or reuses one emits none.
+    private static void PrepareReuse(GameObject template)
+    {
+        var components = template.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var type = components[i].GetType();
+            if (ResetterOf(type) != null) RefillCopier(type);
+        }
+        for (var i = 0; i < template.transform.childCount; i++)
+            PrepareReuse(template.transform.GetChild(i).gameObject);
     }
 
     /// <summary>
