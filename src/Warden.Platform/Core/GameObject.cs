@@ -205,6 +205,10 @@ public sealed class GameObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         Engine.Current.World.FindObjectsOfType<T>(includeInactive);
 
+    /// <summary>As <see cref="FindObjectsOfType{T}(bool)"/>, added to <paramref name="into"/>, which the caller keeps and clears.</summary>
+    public static void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class =>
+        Engine.Current.World.FindObjectsOfType(into, includeInactive);
+
     public override string ToString() => name;
 
     // ---- lifecycle plumbing ----

@@ -41,8 +41,25 @@ internal static class ObjectCloner
             return kept;
         }
         var copy = CloneNew(original, parent, position, rotation);
-        if (original.ReusesCopies) copy.CopiedFrom = original;
+        if (original.ReusesCopies)
+        {
+            copy.CopiedFrom = original;
+            PrepareReuse(original);
+        }
         return copy;
+    }
+
+    // Makes the resetters and refill copiers with the first copies, so the frame that first keeps or reuses one emits none.
+    private static void PrepareReuse(GameObject template)
+    {
+        var components = template.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var type = components[i].GetType();
+            if (ResetterOf(type) != null) RefillCopier(type);
+        }
+        for (var i = 0; i < template.transform.childCount; i++)
+            PrepareReuse(template.transform.GetChild(i).gameObject);
     }
 
     /// <summary>
@@ -57,7 +74,7 @@ internal static class ObjectCloner
         var world = Engine.Current.World;
         try
         {
-            using (world.BeginBuild())
+            using (world.Build())
             {
                 copy.transform.SetParent(parent, false);
                 if (parent == null) world.AddRoot(copy);
@@ -128,7 +145,7 @@ internal static class ObjectCloner
         GameObject copy;
         try
         {
-            using (world.BeginBuild())
+            using (world.Build())
             {
                 copy = CopyTree(original, parent, map);
                 if (rotation is { } r) copy.transform.rotation = r;
@@ -340,23 +357,21 @@ internal static class ObjectCloner
         lock (factories)
         {
             if (factories.TryGetValue(type, out var cached)) return cached;
-            var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            Func<Component> factory;
-            if (constructor == null)
-            {
-                // Fails the way a copy of such a component always has.
-                factory = () => (Component)Activator.CreateInstance(type)!;
-            }
-            else
-            {
-                var method = new DynamicMethod("New" + type.Name, typeof(Component), Type.EmptyTypes, typeof(ObjectCloner).Module, skipVisibility: true);
-                var il = method.GetILGenerator();
-                il.Emit(OpCodes.Newobj, constructor);
-                il.Emit(OpCodes.Ret);
-                factory = method.CreateDelegate<Func<Component>>();
-            }
-            return factories[type] = factory;
+            return factories[type] = MakeFactory(type);
         }
+    }
+
+    // Apart from the lookup: a lambda capturing the type would cost the lookup a closure on every call.
+    private static Func<Component> MakeFactory(Type type)
+    {
+        var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        // Fails the way a copy of such a component always has.
+        if (constructor == null) return () => (Component)Activator.CreateInstance(type)!;
+        var method = new DynamicMethod("New" + type.Name, typeof(Component), Type.EmptyTypes, typeof(ObjectCloner).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Newobj, constructor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<Component>>();
     }
 
     private static FieldCopier ComponentCopier(Type type)

@@ -12,6 +12,8 @@ internal sealed class ObjectPool
 {
     private readonly Dictionary<GameObject, Stack<GameObject>> free = new(ReferenceEqualityComparer.Instance);
     private readonly Engine engine;
+    // The transforms and components of the copy being kept, reused from one copy to the next.
+    private readonly HashSet<object> tweenTargets = new(ReferenceEqualityComparer.Instance);
 
     public ObjectPool(Engine engine)
     {
@@ -50,13 +52,21 @@ internal sealed class ObjectPool
         obj.MarkRetired();
     }
 
-    private void KillTweens(GameObject obj)
+    // One walk of the running tweens for the whole tree, against the set of its transforms and components.
+    private void KillTweens(GameObject copy)
     {
-        engine.Tweens.Kill(obj.transform);
+        CollectTargets(copy);
+        engine.Tweens.KillAny(tweenTargets);
+        tweenTargets.Clear();
+    }
+
+    private void CollectTargets(GameObject obj)
+    {
+        tweenTargets.Add(obj.transform);
         var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++) engine.Tweens.Kill(components[i]);
+        for (var i = 0; i < components.Count; i++) tweenTargets.Add(components[i]);
         var t = obj.transform;
-        for (var i = 0; i < t.childCount; i++) KillTweens(t.GetChild(i).gameObject);
+        for (var i = 0; i < t.childCount; i++) CollectTargets(t.GetChild(i).gameObject);
     }
 
     private static bool SameShape(GameObject copy, GameObject template)

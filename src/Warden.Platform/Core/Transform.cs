@@ -241,15 +241,25 @@ public sealed class Transform
     public Transform? Find(string path)
     {
         var t = this;
-        foreach (var part in path.Split('/'))
+        // Walked segment by segment over the path itself, so a lookup allocates nothing.
+        var rest = path.AsSpan();
+        while (true)
         {
-            Transform? next = null;
-            foreach (var c in t.children)
-                if (c.name == part) { next = c; break; }
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            var next = t.ChildNamed(part);
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
+    }
+
+    private Transform? ChildNamed(ReadOnlySpan<char> name)
+    {
+        foreach (var c in children)
+            if (name.SequenceEqual(c.name)) return c;
+        return null;
     }
 
     internal void DetachFromParentForDestroy()

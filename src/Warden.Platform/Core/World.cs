@@ -30,7 +30,10 @@ public sealed class World
     /// Objects created inside the scope become live (Awake, OnEnable) only when it closes, in creation
     /// order, so a builder can set every field before any component reads them.
     /// </summary>
-    public IDisposable BeginBuild()
+    public IDisposable BeginBuild() => Build();
+
+    /// <summary>As <see cref="BeginBuild"/>, as a value, so that copying a template allocates no scope.</summary>
+    internal BuildScope Build()
     {
         buildDepth++;
         return new BuildScope(this);
@@ -192,9 +195,14 @@ public sealed class World
     internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var root in roots)
-            if (!root.IsTemplate) root.GetComponentsInChildren(list, includeInactive);
+        FindObjectsOfType(list, includeInactive);
         return list.ToArray();
+    }
+
+    internal void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
+    {
+        foreach (var root in roots)
+            if (!root.IsTemplate) root.GetComponentsInChildren(into, includeInactive);
     }
 
     private static GameObject? FindIn(GameObject obj, Func<GameObject, bool> match)
@@ -219,7 +227,7 @@ public sealed class World
 
     private readonly record struct PendingDestroy(GameObject Object, Component? Component, float At, int Incarnation);
 
-    private sealed class BuildScope : IDisposable
+    internal struct BuildScope : IDisposable
     {
         private World? world;
 

@@ -86,6 +86,32 @@ public sealed class TweenRunner
 
     public int KillAll(bool complete = false) => KillMatching(null, complete);
 
+    /// <summary>
+    /// Kills the tweens whose target or id is one of <paramref name="targetsOrIds"/> (compared by reference)
+    /// in one walk of the table, for a whole object tree at once; returns how many.
+    /// </summary>
+    internal int KillAny(HashSet<object> targetsOrIds)
+    {
+        var count = 0;
+        // The walks stop at the count they began with: callbacks may start tweens, which are not meant.
+        var end = runningCount;
+        for (var i = 0; i < end; i++)
+        {
+            if (lanes[i].Lane == TweenLane.Dead || !MatchesAny(running[i], targetsOrIds)) continue;
+            running[i].Kill(notify: true);
+            count++;
+        }
+        end = pending.Count;
+        for (var i = 0; i < end; i++)
+        {
+            var tween = pending[i];
+            if (tween.IsDead || !MatchesAny(tween, targetsOrIds)) continue;
+            tween.Kill(notify: true);
+            count++;
+        }
+        return count;
+    }
+
     public bool IsTweening(object targetOrId)
     {
         for (var i = 0; i < runningCount; i++)
@@ -321,6 +347,9 @@ public sealed class TweenRunner
         else tween.Kill(notify: true);
         return true;
     }
+
+    private static bool MatchesAny(TweenCore tween, HashSet<object> targetsOrIds) =>
+        (tween.Target != null && targetsOrIds.Contains(tween.Target)) || (tween.Id != null && targetsOrIds.Contains(tween.Id));
 
     /// <summary>A tween belongs to the object it moves (its target) and to the id it was given.</summary>
     private static bool Matches(TweenCore tween, object targetOrId) =>

@@ -76,6 +76,24 @@ public sealed class ReusedCopyTests
         Assert.All(Tree(copy), o => Assert.False(o.activeInHierarchy, o.name));
     }
 
+    [Theory]
+    [InlineData("battery")]
+    [InlineData("progress")]
+    public void Keeping_and_reusing_a_copy_allocates_nothing(string which)
+    {
+        using var game = new AutoplayGame();
+        game.Play(30);
+        var template = TemplateOf(which);
+        var at = new Vector3(36f, 0f, 8f);
+        // Twice round first, so the pool and every table it touches have their room.
+        for (var i = 0; i < 2; i++) GameObject.DestroyImmediate(GameObject.Instantiate(template, at, Quaternion.Identity));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var copy = GameObject.Instantiate(template, at, Quaternion.Identity);
+        GameObject.DestroyImmediate(copy);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static GameObject TemplateOf(string which) => which switch
     {
         "criminal" => Bus.instance!.prisonerTemplate!,

@@ -23,6 +23,9 @@ public sealed class CriminalLook : Component
     /// <summary>Share of criminals who wear a cap, 0..1.</summary>
     public float capChance = 0.35f;
 
+    // Filled and emptied by each painting, so a criminal waking again from his pool allocates no parts list.
+    private readonly List<ModelRenderer> _parts = new();
+
     protected override void Awake()
     {
         var shirt = Pick(shirtColors);
@@ -39,7 +42,8 @@ public sealed class CriminalLook : Component
     private void PaintOwnClothes(Color? shirt, Color? trousers, Color? cap, bool wearsCap)
     {
         if (thiefModel == null) return;
-        foreach (var part in thiefModel.gameObject.GetComponentsInChildren<ModelRenderer>(includeInactive: true))
+        thiefModel.gameObject.GetComponentsInChildren(_parts, includeInactive: true);
+        foreach (var part in _parts)
         {
             switch (part.name)
             {
@@ -51,12 +55,14 @@ public sealed class CriminalLook : Component
                     break;
             }
         }
+        _parts.Clear();
     }
 
-    private static void PaintPerson(Transform? outfit, Color? hair, Color? skin)
+    private void PaintPerson(Transform? outfit, Color? hair, Color? skin)
     {
         if (outfit == null) return;
-        foreach (var part in outfit.gameObject.GetComponentsInChildren<ModelRenderer>(includeInactive: true))
+        outfit.gameObject.GetComponentsInChildren(_parts, includeInactive: true);
+        foreach (var part in _parts)
         {
             switch (part.name)
             {
@@ -64,6 +70,7 @@ public sealed class CriminalLook : Component
                 case "Hair": Paint(part, hair); break;
             }
         }
+        _parts.Clear();
     }
 
     private static Color? Pick(Color[] colors) => colors.Length == 0 ? null : colors[Rand.Range(0, colors.Length)];

@@ -36,8 +36,8 @@ public sealed class CriminalPose : Component, ILateUpdate
     {
         anim = GetComponent<Animator>();
         body = transform.Find("Model");
-        FindLimbs(0, "Model/ThiefModel/");
-        FindLimbs(1, "Model/PrisonerModel/");
+        FindLimbs(0, transform.Find("Model/ThiefModel"));
+        FindLimbs(1, transform.Find("Model/PrisonerModel"));
     }
 
     void ILateUpdate.LateUpdate()
@@ -90,12 +90,13 @@ public sealed class CriminalPose : Component, ILateUpdate
         }
     }
 
-    private void FindLimbs(int outfit, string path)
+    // Looked up under the outfit, so a criminal waking again from his pool builds no path strings.
+    private void FindLimbs(int outfit, Transform? model)
     {
-        armL[outfit] = transform.Find(path + "ArmL");
-        armR[outfit] = transform.Find(path + "ArmR");
-        legL[outfit] = transform.Find(path + "LegL");
-        legR[outfit] = transform.Find(path + "LegR");
+        armL[outfit] = model?.Find("ArmL");
+        armR[outfit] = model?.Find("ArmR");
+        legL[outfit] = model?.Find("LegL");
+        legR[outfit] = model?.Find("LegR");
     }
 
     private static void Pitch(Transform? pivot, float degrees)

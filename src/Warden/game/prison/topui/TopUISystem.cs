@@ -48,6 +48,10 @@ public sealed class TopUISystem : Component, ILateUpdate
     private Image? _progressFillImg;
     private Camera? _mainCamera;
 
+    // Filled and emptied by each search, so a display made again from its pool allocates no result arrays.
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Image> _images = new();
+
     /// <summary>The fill image of the current progress circle, if one is shown.</summary>
     public Image? progressFill => _progressFillImg.IsAlive() ? _progressFillImg : null;
 
@@ -55,8 +59,10 @@ public sealed class TopUISystem : Component, ILateUpdate
 
     protected override void OnEnable()
     {
-        foreach (var canvas in GameObject.FindObjectsOfType<Canvas>())
+        GameObject.FindObjectsOfType(_canvases);
+        foreach (var canvas in _canvases)
             if (canvas.CompareTag(STATE_CANVAS_TAG)) _stateCanvas = canvas;
+        _canvases.Clear();
     }
 
     // The display belongs to this prisoner; it must not outlive him on the shared canvas.
@@ -112,10 +118,12 @@ public sealed class TopUISystem : Component, ILateUpdate
         if (UIPoint != null) display.position = UIPoint.position;
     }
 
-    private static Image? SecondImage(GameObject? display)
+    private Image? SecondImage(GameObject? display)
     {
         if (display == null) return null;
-        var images = display.GetComponentsInChildren<Image>(includeInactive: true);
-        return images.Length > 1 ? images[1] : null;
+        display.GetComponentsInChildren(_images, includeInactive: true);
+        var fill = _images.Count > 1 ? _images[1] : null;
+        _images.Clear();
+        return fill;
     }
 }
