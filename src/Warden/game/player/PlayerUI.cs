@@ -97,9 +97,23 @@ public sealed class PlayerUI : Singleton<PlayerUI>, ILateUpdate
         _shownCapacity = capacity;
         chainCountGo.SetActive(count > 0);
         if (count == 0) return;
-        if (chainCountText != null)
-            chainCountText.text = count.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
+        if (chainCountText != null) chainCountText.text = CountText(count, capacity);
         if (joined) Pop();
+    }
+
+    // The chain fills and empties all day through the same few counts, so each text is built once per capacity.
+    private string?[] _countTexts = Array.Empty<string?>();
+    private int _countTextsCapacity = -1;
+
+    private string CountText(int count, int capacity)
+    {
+        if (capacity != _countTextsCapacity || count >= _countTexts.Length)
+        {
+            if (capacity != _countTextsCapacity) _countTexts = Array.Empty<string?>();
+            Array.Resize(ref _countTexts, Math.Max(capacity, count) + 1);
+            _countTextsCapacity = capacity;
+        }
+        return _countTexts[count] ??= count.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
     }
 
     private void Pop()
