@@ -24,6 +24,9 @@ public sealed class Canvas : Component
     public bool scaleWithScreenSize = true;
 
     internal readonly List<Graphic> drawList = new();
+
+    /// <summary>Set when a graphic under this canvas came or went since its draw list was built.</summary>
+    internal bool drawListStale;
     internal int registrySlot = -1;
     internal int registrationStamp;
 

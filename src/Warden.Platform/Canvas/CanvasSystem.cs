@@ -4,9 +4,9 @@ namespace Warden.Platform;
 
 /// <summary>
 /// The engine's canvases and their event handling. Canvases, graphics and rectangles register while
-/// enabled. Each canvas keeps its graphics in drawing order; that order is rebuilt only after a
-/// registration, a canvas setting or the hierarchy changed, and rectangles are realigned only after a
-/// layout input changed. Each frame, at the input stage, the pointer is turned into UI events
+/// enabled. Each canvas keeps its graphics in drawing order; all of them are rebuilt only after a
+/// canvas came or went, a canvas setting or the hierarchy changed, and a graphic that comes or goes
+/// has only its own canvas' list rebuilt. Rectangles are realigned only after a layout input changed. Each frame, at the input stage, the pointer is turned into UI events
 /// (<see cref="PointerEvents"/>).
 /// </summary>
 public sealed class CanvasSystem
@@ -19,6 +19,8 @@ public sealed class CanvasSystem
     private readonly IndexedList<Graphic> graphics = new(static g => ref g.registrySlot);
     private readonly IndexedList<RectTransform> rects = new(static r => ref r.registrySlot);
     private readonly List<Canvas> drawOrder = new();
+    private readonly List<Canvas> screenCanvases = new();
+    private readonly List<Canvas> staleCanvases = new();
     private readonly PointerEvents pointer;
     private int orderVersion;
     private int builtOrderVersion = -1;
@@ -52,8 +54,9 @@ public sealed class CanvasSystem
     /// </summary>
     public void Refresh()
     {
-        PlaceScreenCanvases();
         if (orderVersion != builtOrderVersion || Transform.rectHierarchyVersion != builtHierarchyVersion) RebuildOrder();
+        else if (staleCanvases.Count > 0) RebuildStaleLists();
+        PlaceScreenCanvases();
         if (layoutVersion != appliedLayoutVersion || Transform.rectHierarchyVersion != appliedHierarchyVersion) Realign();
     }
 
@@ -92,30 +95,71 @@ public sealed class CanvasSystem
 
     internal void MarkLayoutChanged() => layoutVersion++;
 
+    // Labels over the yard switch their canvases on and off all day: one that comes takes its place in the
+    // order and its branch from the canvas above, one that goes hands the branch back, and only those two
+    // lists are rebuilt.
     internal void Add(Canvas c)
     {
         if (!canvases.Add(c)) return;
         c.registrationStamp = ++registrations;
-        orderVersion++;
         layoutVersion++;
+        var at = drawOrder.Count;
+        while (at > 0 && ByDrawOrder(drawOrder[at - 1], c) > 0) at--;
+        drawOrder.Insert(at, c);
+        if (c.renderMode == RenderMode.ScreenSpaceOverlay) screenCanvases.Insert(ScreenIndexBefore(at), c);
+        else c.PlaceOnScreen(Screen.width, Screen.height);
+        MarkStale(c);
+        MarkStale(NearestCanvas(c.transform.parent));
     }
 
     internal void Remove(Canvas c)
     {
-        canvases.Remove(c);
+        var registered = canvases.Remove(c);
         c.drawList.Clear();
-        orderVersion++;
+        if (!registered) return;
+        drawOrder.Remove(c);
+        screenCanvases.Remove(c);
+        MarkStale(NearestCanvas(c.transform.parent));
+    }
+
+    /// <summary>The nearest enabled canvas on <paramref name="node"/> or above it.</summary>
+    internal static Canvas? NearestCanvas(Transform? node)
+    {
+        for (var t = node; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<Canvas>();
+            if (c is { isActiveAndEnabled: true }) return c;
+        }
+        return null;
+    }
+
+    // How many screen canvases come before the canvas at this place in the draw order.
+    private int ScreenIndexBefore(int drawIndex)
+    {
+        var n = 0;
+        for (var i = 0; i < drawIndex; i++)
+            if (drawOrder[i].renderMode == RenderMode.ScreenSpaceOverlay) n++;
+        return n;
     }
 
     internal void Add(Graphic g)
     {
-        if (graphics.Add(g)) orderVersion++;
+        if (graphics.Add(g)) MarkStale(g.canvas);
     }
 
+    // The canvas it was drawn by, and the one it would be drawn by now, in case they differ.
     internal void Remove(Graphic g)
     {
         graphics.Remove(g);
-        orderVersion++;
+        MarkStale(g.drawnBy);
+        MarkStale(g.canvas);
+    }
+
+    private void MarkStale(Canvas? canvas)
+    {
+        if (canvas == null || canvas.drawListStale) return;
+        canvas.drawListStale = true;
+        staleCanvases.Add(canvas);
     }
 
     internal void Add(RectTransform r)
@@ -125,12 +169,12 @@ public sealed class CanvasSystem
 
     internal void Remove(RectTransform r) => rects.Remove(r);
 
+    // Only screen-space canvases follow the window. A world-space one leaves it when its mode changes,
+    // which rebuilds the order, and is set to world units then.
     private void PlaceScreenCanvases()
     {
-        var count = canvases.BeginWalk();
-        for (var i = 0; i < count; i++)
-            if (canvases[i]?.PlaceOnScreen(Screen.width, Screen.height) == true) layoutVersion++;
-        canvases.EndWalk();
+        for (var i = 0; i < screenCanvases.Count; i++)
+            if (screenCanvases[i].PlaceOnScreen(Screen.width, Screen.height)) layoutVersion++;
     }
 
     private void RebuildOrder()
@@ -138,6 +182,7 @@ public sealed class CanvasSystem
         builtOrderVersion = orderVersion;
         builtHierarchyVersion = Transform.rectHierarchyVersion;
         drawOrder.Clear();
+        screenCanvases.Clear();
         var count = canvases.BeginWalk();
         for (var i = 0; i < count; i++)
             if (canvases[i] is { } canvas) drawOrder.Add(canvas);
@@ -146,9 +191,30 @@ public sealed class CanvasSystem
         for (var i = 0; i < drawOrder.Count; i++)
         {
             var canvas = drawOrder[i];
-            canvas.drawList.Clear();
-            Collect(canvas, canvas.transform, null);
+            if (canvas.renderMode == RenderMode.ScreenSpaceOverlay) screenCanvases.Add(canvas);
+            else if (canvas.PlaceOnScreen(Screen.width, Screen.height)) layoutVersion++;
+            RebuildList(canvas);
         }
+        for (var i = 0; i < staleCanvases.Count; i++) staleCanvases[i].drawListStale = false;
+        staleCanvases.Clear();
+    }
+
+    private void RebuildStaleLists()
+    {
+        for (var i = 0; i < staleCanvases.Count; i++)
+        {
+            var canvas = staleCanvases[i];
+            canvas.drawListStale = false;
+            // A canvas that went away since has left the order and keeps no list.
+            if (canvas.registrySlot >= 0) RebuildList(canvas);
+        }
+        staleCanvases.Clear();
+    }
+
+    private static void RebuildList(Canvas canvas)
+    {
+        canvas.drawList.Clear();
+        Collect(canvas, canvas.transform, null);
     }
 
     // Depth first in child order, so parents draw under their children and later siblings on top.
@@ -174,6 +240,7 @@ public sealed class CanvasSystem
             if (components[i] is Graphic { isActiveAndEnabled: true } graphic)
             {
                 graphic.group = group;
+                graphic.drawnBy = canvas;
                 canvas.drawList.Add(graphic);
             }
         }
