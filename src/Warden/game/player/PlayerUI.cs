@@ -124,18 +124,21 @@ public sealed class PlayerUI : Singleton<PlayerUI>, ILateUpdate
         _chainPop = TransitionUtil.NormalTransit(chainCountGo!.transform, _chainRestScale * chainPopScale, _chainRestScale.X, chainPopTime);
     }
 
-    // Counter first, MAX above it; both clear the top of a tall stack.
+    // Counter first, MAX above it; both clear the top of a tall stack. With neither shown there is nothing to place.
     private void PlaceOverheadLabels()
     {
+        var counter = chainCountGo != null && chainCountGo.activeSelf ? chainCountGo.transform : null;
+        var max = maxGo != null && maxGo.activeSelf ? maxGo.transform : null;
+        if (counter == null && max == null) return;
         var y = transform.position.Y + maxLabelHeight;
         if (PlayerBag.instance is { goodsTrans: { } anchor } bag)
             y = MathF.Max(y, anchor.position.Y + bag.CalculateGoodsHeight() + maxLabelGap);
-        if (chainCountGo != null && chainCountGo.activeSelf)
+        if (counter != null)
         {
-            SetHeight(chainCountGo.transform, y);
+            SetHeight(counter, y);
             y += chainCountStep;
         }
-        if (maxGo != null && maxGo.activeSelf) SetHeight(maxGo.transform, y);
+        if (max != null) SetHeight(max, y);
     }
 
     private static void SetHeight(Transform label, float y)
