@@ -21,6 +21,9 @@ public sealed class CanvasSystem
     private readonly List<Canvas> drawOrder = new();
     private readonly List<Canvas> screenCanvases = new();
     private readonly List<Canvas> staleCanvases = new();
+    // Rectangles enabled since the last realignment. One that comes changes no other rectangle's anchor
+    // point (its children come with it), so unless a layout input changed only these are realigned.
+    private readonly List<RectTransform> arrivedRects = new();
     private readonly PointerEvents pointer;
     private int orderVersion;
     private int builtOrderVersion = -1;
@@ -58,6 +61,7 @@ public sealed class CanvasSystem
         else if (staleCanvases.Count > 0) RebuildStaleLists();
         PlaceScreenCanvases();
         if (layoutVersion != appliedLayoutVersion || Transform.rectHierarchyVersion != appliedHierarchyVersion) Realign();
+        else if (arrivedRects.Count > 0) RealignArrived();
     }
 
     /// <summary>The topmost raycast-target graphic of a screen-space canvas under the pixel point.</summary>
@@ -102,7 +106,10 @@ public sealed class CanvasSystem
     {
         if (!canvases.Add(c)) return;
         c.registrationStamp = ++registrations;
-        layoutVersion++;
+        // A screen canvas' size follows the window. A world canvas keeps its size; only its own rectangle,
+        // now a root, is realigned, and the rectangles under it register as they come.
+        if (c.renderMode == RenderMode.ScreenSpaceOverlay) layoutVersion++;
+        else arrivedRects.Add(c.rectTransform);
         var at = drawOrder.Count;
         while (at > 0 && ByDrawOrder(drawOrder[at - 1], c) > 0) at--;
         drawOrder.Insert(at, c);
@@ -164,7 +171,7 @@ public sealed class CanvasSystem
 
     internal void Add(RectTransform r)
     {
-        if (rects.Add(r)) layoutVersion++;
+        if (rects.Add(r)) arrivedRects.Add(r);
     }
 
     internal void Remove(RectTransform r) => rects.Remove(r);
@@ -251,8 +258,16 @@ public sealed class CanvasSystem
     {
         appliedLayoutVersion = layoutVersion;
         appliedHierarchyVersion = Transform.rectHierarchyVersion;
+        arrivedRects.Clear();
         var count = rects.BeginWalk();
         for (var i = 0; i < count; i++) rects[i]?.Realign();
         rects.EndWalk();
+    }
+
+    private void RealignArrived()
+    {
+        for (var i = 0; i < arrivedRects.Count; i++)
+            if (arrivedRects[i].registrySlot >= 0) arrivedRects[i].Realign();
+        arrivedRects.Clear();
     }
 }
