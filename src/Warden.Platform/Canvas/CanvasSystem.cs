@@ -4,9 +4,10 @@ namespace Warden.Platform;
 
 /// <summary>
 /// The engine's canvases and their event handling. Canvases, graphics and rectangles register while
-/// enabled. Each canvas keeps its graphics in drawing order; all of them are rebuilt only after a
-/// canvas came or went, a canvas setting or the hierarchy changed, and a graphic that comes or goes
-/// has only its own canvas' list rebuilt. Rectangles are realigned only after a layout input changed. Each frame, at the input stage, the pointer is turned into UI events
+/// enabled. Each canvas keeps its graphics in drawing order. All the lists are rebuilt only after a
+/// canvas setting or the hierarchy changed; a graphic or canvas that comes or goes has only the lists
+/// it changes rebuilt. Rectangles are realigned only after a layout input changed, or on their own as
+/// they come. Each frame, at the input stage, the pointer is turned into UI events
 /// (<see cref="PointerEvents"/>).
 /// </summary>
 public sealed class CanvasSystem
@@ -106,15 +107,21 @@ public sealed class CanvasSystem
     {
         if (!canvases.Add(c)) return;
         c.registrationStamp = ++registrations;
-        // A screen canvas' size follows the window. A world canvas keeps its size; only its own rectangle,
-        // now a root, is realigned, and the rectangles under it register as they come.
-        if (c.renderMode == RenderMode.ScreenSpaceOverlay) layoutVersion++;
-        else arrivedRects.Add(c.rectTransform);
         var at = drawOrder.Count;
         while (at > 0 && ByDrawOrder(drawOrder[at - 1], c) > 0) at--;
         drawOrder.Insert(at, c);
-        if (c.renderMode == RenderMode.ScreenSpaceOverlay) screenCanvases.Insert(ScreenIndexBefore(at), c);
-        else c.PlaceOnScreen(Screen.width, Screen.height);
+        // A screen canvas' size follows the window. A world canvas keeps its size; only its own rectangle,
+        // now a root, is realigned, and the rectangles under it register as they come.
+        if (c.renderMode == RenderMode.ScreenSpaceOverlay)
+        {
+            screenCanvases.Insert(ScreenIndexBefore(at), c);
+            layoutVersion++;
+        }
+        else
+        {
+            arrivedRects.Add(c.rectTransform);
+            if (c.PlaceOnScreen(Screen.width, Screen.height)) layoutVersion++;
+        }
         MarkStale(c);
         MarkStale(NearestCanvas(c.transform.parent));
     }
