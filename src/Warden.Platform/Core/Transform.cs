@@ -16,10 +16,6 @@ public sealed class Transform
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRot = Quaternion.Identity;
     private bool worldDirty = true;
-    // The inverse of the world matrix, worked out on first use after the world matrix last changed:
-    // placing children in the world under a parent that stands still inverts its matrix only once.
-    private Matrix4x4 worldInverse;
-    private bool inverseValid;
 
     internal Transform(GameObject owner)
     {
@@ -152,13 +148,8 @@ public sealed class Transform
     {
         get
         {
-            UpdateWorld();
-            if (!inverseValid)
-            {
-                Matrix4x4.Invert(world, out worldInverse);
-                inverseValid = true;
-            }
-            return worldInverse;
+            Matrix4x4.Invert(localToWorldMatrix, out var inverse);
+            return inverse;
         }
     }
 
@@ -290,7 +281,6 @@ public sealed class Transform
             worldRot = Quaternion.Normalize(parent.rotation * localRot);
         }
         worldDirty = false;
-        inverseValid = false;
     }
 
     /// <summary>Scale, then rotation, then translation, written out: the rows of the rotation scaled, the position as the last row.</summary>
