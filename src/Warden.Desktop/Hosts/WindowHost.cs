@@ -55,6 +55,7 @@ public sealed class WindowHost : IHostDevice
         guiRenderer = new GuiRenderer(fonts, Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
         var engine = new Engine(wall);
         engine.Gui.font = guiRenderer.font;
+        engine.Renderables.isDrawn = true;
         var audio = new RaylibAudioBackend();
         Audio.Backend = audio;
         try

@@ -24,6 +24,9 @@ public sealed class Canvas : Component
     public bool scaleWithScreenSize = true;
 
     internal readonly List<Graphic> drawList = new();
+
+    /// <summary>Set when a graphic under this canvas came or went since its draw list was built.</summary>
+    internal bool drawListStale;
     internal int registrySlot = -1;
     internal int registrationStamp;
 
@@ -96,13 +99,16 @@ public sealed class Canvas : Component
     {
         if (mode != RenderMode.ScreenSpaceOverlay)
         {
+            placedVersion = -1;
             var wasScaled = scaleFactor != 1f;
             scaleFactor = 1f;
             return wasScaled;
         }
-        var scale = scaleWithScreenSize ? ScaleFor(referenceResolution, matchWidthOrHeight, width, height) : 1f;
-        var pivotPoint = rectTransform.pivot * new Vector2(width, height);
         var t = transform;
+        var pivot = rectTransform.pivot;
+        if (IsPlacedFor(width, height, pivot)) return false;
+        var scale = scaleWithScreenSize ? ScaleFor(referenceResolution, matchWidthOrHeight, width, height) : 1f;
+        var pivotPoint = pivot * new Vector2(width, height);
         var changed = scale != scaleFactor;
         scaleFactor = scale;
         var position = new Vector3(pivotPoint, 0f);
@@ -110,7 +116,30 @@ public sealed class Canvas : Component
         if (t.rotation != Quaternion.Identity) { t.rotation = Quaternion.Identity; changed = true; }
         var scale3 = new Vector3(scale);
         if (t.localScale != scale3) { t.localScale = scale3; changed = true; }
+        NotePlaced(width, height, pivot, t.version);
         return changed;
+    }
+
+    // What the last placement on screen was worked out from. While the window, the settings and the
+    // canvas' own transform are as they were then, placing it again would change nothing.
+    private int placedWidth, placedHeight, placedVersion = -1;
+    private Vector2 placedReference, placedPivot;
+    private float placedMatch;
+    private bool placedScaling;
+
+    private bool IsPlacedFor(int width, int height, Vector2 pivot) =>
+        placedVersion == transform.version && width == placedWidth && height == placedHeight && pivot == placedPivot
+        && referenceResolution == placedReference && matchWidthOrHeight == placedMatch && scaleWithScreenSize == placedScaling;
+
+    private void NotePlaced(int width, int height, Vector2 pivot, int version)
+    {
+        placedWidth = width;
+        placedHeight = height;
+        placedPivot = pivot;
+        placedReference = referenceResolution;
+        placedMatch = matchWidthOrHeight;
+        placedScaling = scaleWithScreenSize;
+        placedVersion = version;
     }
 
     private void NoteChanged()

@@ -4,9 +4,10 @@ namespace Warden.Platform;
 
 /// <summary>
 /// The engine's canvases and their event handling. Canvases, graphics and rectangles register while
-/// enabled. Each canvas keeps its graphics in drawing order; that order is rebuilt only after a
-/// registration, a canvas setting or the hierarchy changed, and rectangles are realigned only after a
-/// layout input changed. Each frame, at the input stage, the pointer is turned into UI events
+/// enabled. Each canvas keeps its graphics in drawing order. All the lists are rebuilt only after a
+/// canvas setting or the hierarchy changed; a graphic or canvas that comes or goes has only the lists
+/// it changes rebuilt. Rectangles are realigned only after a layout input changed, or on their own as
+/// they come. Each frame, at the input stage, the pointer is turned into UI events
 /// (<see cref="PointerEvents"/>).
 /// </summary>
 public sealed class CanvasSystem
@@ -19,6 +20,11 @@ public sealed class CanvasSystem
     private readonly IndexedList<Graphic> graphics = new(static g => ref g.registrySlot);
     private readonly IndexedList<RectTransform> rects = new(static r => ref r.registrySlot);
     private readonly List<Canvas> drawOrder = new();
+    private readonly List<Canvas> screenCanvases = new();
+    private readonly List<Canvas> staleCanvases = new();
+    // Rectangles enabled since the last realignment. One that comes changes no other rectangle's anchor
+    // point (its children come with it), so unless a layout input changed only these are realigned.
+    private readonly List<RectTransform> arrivedRects = new();
     private readonly PointerEvents pointer;
     private int orderVersion;
     private int builtOrderVersion = -1;
@@ -52,9 +58,11 @@ public sealed class CanvasSystem
     /// </summary>
     public void Refresh()
     {
-        PlaceScreenCanvases();
         if (orderVersion != builtOrderVersion || Transform.rectHierarchyVersion != builtHierarchyVersion) RebuildOrder();
+        else if (staleCanvases.Count > 0) RebuildStaleLists();
+        PlaceScreenCanvases();
         if (layoutVersion != appliedLayoutVersion || Transform.rectHierarchyVersion != appliedHierarchyVersion) Realign();
+        else if (arrivedRects.Count > 0) RealignArrived();
     }
 
     /// <summary>The topmost raycast-target graphic of a screen-space canvas under the pixel point.</summary>
@@ -92,45 +100,95 @@ public sealed class CanvasSystem
 
     internal void MarkLayoutChanged() => layoutVersion++;
 
+    // Labels over the yard switch their canvases on and off all day: one that comes takes its place in the
+    // order and its branch from the canvas above, one that goes hands the branch back, and only those two
+    // lists are rebuilt.
     internal void Add(Canvas c)
     {
         if (!canvases.Add(c)) return;
         c.registrationStamp = ++registrations;
-        orderVersion++;
-        layoutVersion++;
+        var at = drawOrder.Count;
+        while (at > 0 && ByDrawOrder(drawOrder[at - 1], c) > 0) at--;
+        drawOrder.Insert(at, c);
+        // A screen canvas' size follows the window. A world canvas keeps its size; only its own rectangle,
+        // now a root, is realigned, and the rectangles under it register as they come.
+        if (c.renderMode == RenderMode.ScreenSpaceOverlay)
+        {
+            screenCanvases.Insert(ScreenIndexBefore(at), c);
+            layoutVersion++;
+        }
+        else
+        {
+            arrivedRects.Add(c.rectTransform);
+            if (c.PlaceOnScreen(Screen.width, Screen.height)) layoutVersion++;
+        }
+        MarkStale(c);
+        MarkStale(NearestCanvas(c.transform.parent));
     }
 
     internal void Remove(Canvas c)
     {
-        canvases.Remove(c);
+        var registered = canvases.Remove(c);
         c.drawList.Clear();
-        orderVersion++;
+        if (!registered) return;
+        drawOrder.Remove(c);
+        screenCanvases.Remove(c);
+        MarkStale(NearestCanvas(c.transform.parent));
+    }
+
+    /// <summary>The nearest enabled canvas on <paramref name="node"/> or above it.</summary>
+    internal static Canvas? NearestCanvas(Transform? node)
+    {
+        for (var t = node; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<Canvas>();
+            if (c is { isActiveAndEnabled: true }) return c;
+        }
+        return null;
+    }
+
+    // How many screen canvases come before the canvas at this place in the draw order.
+    private int ScreenIndexBefore(int drawIndex)
+    {
+        var n = 0;
+        for (var i = 0; i < drawIndex; i++)
+            if (drawOrder[i].renderMode == RenderMode.ScreenSpaceOverlay) n++;
+        return n;
     }
 
     internal void Add(Graphic g)
     {
-        if (graphics.Add(g)) orderVersion++;
+        if (graphics.Add(g)) MarkStale(g.canvas);
     }
 
+    // The canvas it was drawn by, and the one it would be drawn by now, in case they differ.
     internal void Remove(Graphic g)
     {
         graphics.Remove(g);
-        orderVersion++;
+        MarkStale(g.drawnBy);
+        MarkStale(g.canvas);
+    }
+
+    private void MarkStale(Canvas? canvas)
+    {
+        if (canvas == null || canvas.drawListStale) return;
+        canvas.drawListStale = true;
+        staleCanvases.Add(canvas);
     }
 
     internal void Add(RectTransform r)
     {
-        if (rects.Add(r)) layoutVersion++;
+        if (rects.Add(r)) arrivedRects.Add(r);
     }
 
     internal void Remove(RectTransform r) => rects.Remove(r);
 
+    // Only screen-space canvases follow the window. A world-space one leaves it when its mode changes,
+    // which rebuilds the order, and is set to world units then.
     private void PlaceScreenCanvases()
     {
-        var count = canvases.BeginWalk();
-        for (var i = 0; i < count; i++)
-            if (canvases[i]?.PlaceOnScreen(Screen.width, Screen.height) == true) layoutVersion++;
-        canvases.EndWalk();
+        for (var i = 0; i < screenCanvases.Count; i++)
+            if (screenCanvases[i].PlaceOnScreen(Screen.width, Screen.height)) layoutVersion++;
     }
 
     private void RebuildOrder()
@@ -138,6 +196,7 @@ public sealed class CanvasSystem
         builtOrderVersion = orderVersion;
         builtHierarchyVersion = Transform.rectHierarchyVersion;
         drawOrder.Clear();
+        screenCanvases.Clear();
         var count = canvases.BeginWalk();
         for (var i = 0; i < count; i++)
             if (canvases[i] is { } canvas) drawOrder.Add(canvas);
@@ -146,9 +205,30 @@ public sealed class CanvasSystem
         for (var i = 0; i < drawOrder.Count; i++)
         {
             var canvas = drawOrder[i];
-            canvas.drawList.Clear();
-            Collect(canvas, canvas.transform, null);
+            if (canvas.renderMode == RenderMode.ScreenSpaceOverlay) screenCanvases.Add(canvas);
+            else if (canvas.PlaceOnScreen(Screen.width, Screen.height)) layoutVersion++;
+            RebuildList(canvas);
         }
+        for (var i = 0; i < staleCanvases.Count; i++) staleCanvases[i].drawListStale = false;
+        staleCanvases.Clear();
+    }
+
+    private void RebuildStaleLists()
+    {
+        for (var i = 0; i < staleCanvases.Count; i++)
+        {
+            var canvas = staleCanvases[i];
+            canvas.drawListStale = false;
+            // A canvas that went away since has left the order and keeps no list.
+            if (canvas.registrySlot >= 0) RebuildList(canvas);
+        }
+        staleCanvases.Clear();
+    }
+
+    private static void RebuildList(Canvas canvas)
+    {
+        canvas.drawList.Clear();
+        Collect(canvas, canvas.transform, null);
     }
 
     // Depth first in child order, so parents draw under their children and later siblings on top.
@@ -174,6 +254,7 @@ public sealed class CanvasSystem
             if (components[i] is Graphic { isActiveAndEnabled: true } graphic)
             {
                 graphic.group = group;
+                graphic.drawnBy = canvas;
                 canvas.drawList.Add(graphic);
             }
         }
@@ -184,8 +265,16 @@ public sealed class CanvasSystem
     {
         appliedLayoutVersion = layoutVersion;
         appliedHierarchyVersion = Transform.rectHierarchyVersion;
+        arrivedRects.Clear();
         var count = rects.BeginWalk();
         for (var i = 0; i < count; i++) rects[i]?.Realign();
         rects.EndWalk();
+    }
+
+    private void RealignArrived()
+    {
+        for (var i = 0; i < arrivedRects.Count; i++)
+            if (arrivedRects[i].registrySlot >= 0) arrivedRects[i].Realign();
+        arrivedRects.Clear();
     }
 }

@@ -23,6 +23,9 @@ public abstract class Graphic : Component
     /// <summary>The nearest enabled canvas group above, as of the last draw-order build.</summary>
     internal CanvasGroup? group;
 
+    /// <summary>The canvas whose draw list took this graphic at the last build, if any.</summary>
+    internal Canvas? drawnBy;
+
     /// <summary>Colour multiplier set by a button or toggle for its pressed and disabled looks.</summary>
     internal Color tint = Color.white;
 
@@ -31,18 +34,7 @@ public abstract class Graphic : Component
     public RectTransform rectTransform => ownRect ??= gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
     /// <summary>The nearest enabled canvas at or above this object.</summary>
-    public Canvas? canvas
-    {
-        get
-        {
-            for (var t = transform; t != null; t = t.parent)
-            {
-                var c = t.gameObject.GetComponent<Canvas>();
-                if (c is { isActiveAndEnabled: true }) return c;
-            }
-            return null;
-        }
-    }
+    public Canvas? canvas => CanvasSystem.NearestCanvas(transform);
 
     /// <summary>The colour to draw with: own colour, times the button tint, times the groups' alpha.</summary>
     public Color renderColor

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Warden.Platform;
 
 /// <summary>
@@ -150,6 +152,8 @@ public sealed class Engine
         fixedUpdates.EndWalk();
     }
 
+    // Only components that implement the hook join its list (see Enable), so the walks call it without
+    // checking the cast again for every component every frame.
     private void RunUpdates()
     {
         UpdatePhasesBegun++;
@@ -158,7 +162,7 @@ public sealed class Engine
         {
             var c = updates[i];
             if (c is not { HasStarted: true }) continue;
-            try { ((IUpdate)c).Update(); }
+            try { Unsafe.As<IUpdate>(c).Update(); }
             catch (Exception e) { Report(c, "Update", e); }
         }
         updates.EndWalk();
@@ -171,7 +175,7 @@ public sealed class Engine
         {
             var c = lateUpdates[i];
             if (c is not { HasStarted: true }) continue;
-            try { ((ILateUpdate)c).LateUpdate(); }
+            try { Unsafe.As<ILateUpdate>(c).LateUpdate(); }
             catch (Exception e) { Report(c, "LateUpdate", e); }
         }
         lateUpdates.EndWalk();

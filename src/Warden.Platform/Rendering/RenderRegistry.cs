@@ -20,6 +20,12 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
+    /// <summary>
+    /// True when a renderer draws the scene after every frame, as the window host does. Headless nobody
+    /// looks, so work that only shapes the picture (limbs swinging, a press head bobbing) may skip itself.
+    /// </summary>
+    public bool isDrawn { get; set; }
+
     internal void Add(ModelRenderer m) => models.Add(m);
 
     internal void Remove(ModelRenderer m) => models.Remove(m);

@@ -13,6 +13,8 @@ public static class MainThreadDispatcher
     private static List<Action> queued = new();
     private static List<Action> running = new();
     private static bool draining;
+    // How many actions wait, readable without the lock: most frames find none and need not take it.
+    private static int waiting;
 
     static MainThreadDispatcher() => ProcessState.Register(typeof(MainThreadDispatcher), Clear);
 
@@ -25,17 +27,24 @@ public static class MainThreadDispatcher
     public static void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (gate) queued.Add(action);
+        lock (gate)
+        {
+            queued.Add(action);
+            waiting = queued.Count;
+        }
     }
 
     public static void Drain()
     {
+        // One posted while this reads is seen by the next frame's drain, as if posted a moment later.
+        if (Volatile.Read(ref waiting) == 0) return;
         lock (gate)
         {
             // A drain called from inside an action leaves the rest to the outer drain.
             if (draining || queued.Count == 0) return;
             draining = true;
             (queued, running) = (running, queued);
+            waiting = 0;
         }
         try
         {
@@ -52,7 +61,11 @@ public static class MainThreadDispatcher
     // A new run starts with nothing queued by the last one.
     private static void Clear()
     {
-        lock (gate) queued.Clear();
+        lock (gate)
+        {
+            queued.Clear();
+            waiting = 0;
+        }
     }
 
     private static void RunOne(Action action)

@@ -15,6 +15,8 @@ public static class CodePipeline
     private static readonly Queue<Action> _lstCallee = new();
     private static readonly object gate = new();
     private static double _startSecOnCurTicker;
+    // How many actions wait, readable without the lock: most frames find none and need not take it.
+    private static int _waiting;
 
     static CodePipeline() => ProcessState.Register(typeof(CodePipeline), Clear);
 
@@ -26,7 +28,11 @@ public static class CodePipeline
     public static void Push4Invoke(Action callee)
     {
         ArgumentNullException.ThrowIfNull(callee);
-        lock (gate) _lstCallee.Enqueue(callee);
+        lock (gate)
+        {
+            _lstCallee.Enqueue(callee);
+            _waiting = _lstCallee.Count;
+        }
     }
 
     /// <summary>
@@ -35,6 +41,8 @@ public static class CodePipeline
     /// </summary>
     public static void OnMainThreadUpdate()
     {
+        // One pushed while this reads is seen by the next frame's drain, as if pushed a moment later.
+        if (Volatile.Read(ref _waiting) == 0) return;
         var clock = Engine.Current.Clock;
         _startSecOnCurTicker = clock.realtimeSinceStartup;
         while (clock.realtimeSinceStartup - _startSecOnCurTicker < PROCESS_DUR_SEC)
@@ -44,6 +52,7 @@ public static class CodePipeline
             {
                 if (_lstCallee.Count == 0) return;
                 callee = _lstCallee.Dequeue();
+                _waiting = _lstCallee.Count;
             }
             try
             {
@@ -60,6 +69,10 @@ public static class CodePipeline
     // The queue outlives scenes; a new run starts with nothing queued by the last one.
     private static void Clear()
     {
-        lock (gate) _lstCallee.Clear();
+        lock (gate)
+        {
+            _lstCallee.Clear();
+            _waiting = 0;
+        }
     }
 }

@@ -53,6 +53,25 @@ public sealed class RectLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_child_hidden_while_the_parent_grew_keeps_its_offset_once_shown_again()
+    {
+        var parent = rig.AddImage("Parent", rig.Canvas.transform, Vector2.Zero, new Vector2(400, 300)).rectTransform;
+        var badge = new GameObject("Badge", parent.transform).AddComponent<RectTransform>();
+        badge.anchorMin = badge.anchorMax = Vector2.One;
+        badge.anchoredPosition = new Vector2(-10, -10);
+        rig.Tick();
+
+        badge.gameObject.SetActive(false);
+        parent.sizeDelta = new Vector2(600, 500);
+        rig.Tick();
+        badge.gameObject.SetActive(true);
+        rig.Tick();
+
+        Assert.Equal(new Vector3(290, 240, 0), badge.transform.localPosition);
+        Assert.Equal(new Vector2(-10, -10), badge.anchoredPosition);
+    }
+
+    [Fact]
     public void A_copy_under_another_parent_keeps_the_template_layout()
     {
         var template = GameObject.CreateTemplate("Badge");

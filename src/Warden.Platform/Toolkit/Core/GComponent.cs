@@ -18,6 +18,9 @@ public class GComponent : GObject
 
     public int numChildren => children.Count;
 
+    /// <summary>Moves whenever a child comes, goes or changes place, so lists made from the children know they are old.</summary>
+    internal int childrenVersion { get; private set; }
+
     public IReadOnlyList<Controller> controllers => controllerList;
 
     public IReadOnlyList<Transition> transitions => transitionList;
@@ -50,6 +53,7 @@ public class GComponent : GObject
         }
         child.RemoveFromParent();
         children.Insert(Math.Clamp(index, 0, children.Count), child);
+        childrenVersion++;
         child.parent = this;
         if (onStage) child.HandleAddedToStage();
         return child;
@@ -68,6 +72,7 @@ public class GComponent : GObject
         var child = children[index];
         var wasOnStage = onStage;
         children.RemoveAt(index);
+        childrenVersion++;
         child.parent = null;
         if (wasOnStage) child.HandleRemovedFromStage();
         if (dispose) child.Dispose();
@@ -90,6 +95,7 @@ public class GComponent : GObject
         if (old == index) return;
         children.RemoveAt(old);
         children.Insert(index, child);
+        childrenVersion++;
     }
 
     public Controller? GetController(string controllerName)
@@ -157,6 +163,7 @@ public class GComponent : GObject
             if (i >= children.Count) continue;
             var child = children[i];
             children.RemoveAt(i);
+            childrenVersion++;
             child.parent = null;
             child.Dispose();
         }

@@ -24,6 +24,7 @@ public sealed class GRoot : GComponent
     private readonly Engine engine;
     private readonly EventContext pointerContext = new();
     private readonly List<Window> windowsToUpdate = new();
+    private int windowsListedAt = -1;
     private GGraph? _modalLayer;
     private GObject? pressed;
     private GButton? pressedButton;
@@ -235,19 +236,27 @@ public sealed class GRoot : GComponent
         if (o is Window { bringToFrontOnClick: true } w && GetChildIndex(w) < numChildren - 1) BringToFront(w);
     }
 
+    // Windows come and go far less often than frames: the list of those on stage is made again only after
+    // the root's children changed. It is never changed while walked, so a window shown during the walk
+    // waits for the next frame, and one closed during it is passed over.
     private void UpdateWindows()
     {
-        windowsToUpdate.Clear();
-        for (var i = 0; i < numChildren; i++)
-        {
-            if (GetChildAt(i) is Window w) windowsToUpdate.Add(w);
-        }
+        if (windowsListedAt != childrenVersion) ListWindows();
         for (var i = 0; i < windowsToUpdate.Count; i++)
         {
             var w = windowsToUpdate[i];
             if (w.parent == this && w.isInited) w.RunUpdate();
         }
+    }
+
+    private void ListWindows()
+    {
+        windowsListedAt = childrenVersion;
         windowsToUpdate.Clear();
+        for (var i = 0; i < numChildren; i++)
+        {
+            if (GetChildAt(i) is Window w) windowsToUpdate.Add(w);
+        }
     }
 
     /// <summary>The dimming layer goes right under the topmost modal window, or off stage when none shows.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Warden.Platform;
 
 namespace Warden.Game.Player;
@@ -26,21 +25,18 @@ public sealed class FaceToCamera : Component, ILateUpdate
         if (isContinue) Face();
     }
 
-    // Every label faces the same camera: the rotation for its forward is worked out once until it turns.
-    private static Vector3 _facedForward;
-    private static Quaternion _facing = Quaternion.Identity;
+    // What the label was last turned to, and its transform's version right after: while neither the
+    // camera turned nor the label (or anything it hangs under) moved, the rotation it holds is still right.
+    private int _facedStamp = -1;
+    private int _facedVersion;
 
     private void Face()
     {
         if (_mainCamera == null) return;
-        var forward = _mainCamera.transform.forward;
-        if (BitConverter.SingleToInt32Bits(forward.X) != BitConverter.SingleToInt32Bits(_facedForward.X)
-            || BitConverter.SingleToInt32Bits(forward.Y) != BitConverter.SingleToInt32Bits(_facedForward.Y)
-            || BitConverter.SingleToInt32Bits(forward.Z) != BitConverter.SingleToInt32Bits(_facedForward.Z))
-        {
-            _facedForward = forward;
-            _facing = EulerAngles.LookRotation(forward, Vector3.UnitY);
-        }
-        transform.rotation = _facing;
+        var facing = CameraFacing.Of(_mainCamera.transform);
+        if (CameraFacing.stamp == _facedStamp && transform.version == _facedVersion) return;
+        transform.rotation = facing;
+        _facedStamp = CameraFacing.stamp;
+        _facedVersion = transform.version;
     }
 }

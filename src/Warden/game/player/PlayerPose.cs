@@ -7,7 +7,8 @@ namespace Warden.Game.Player;
 /// Poses the warden's model from his animator after it has advanced: the arms and legs swing about
 /// their shoulder and hip pivots while he walks, the right arm chops down during the catching swing,
 /// and both arms reach back to the stack on his back while he carries goods. Angles are pitches in
-/// degrees; a negative pitch swings a limb forward.
+/// degrees; a negative pitch swings a limb forward. Only the picture shows the pose, so nothing is posed
+/// while no renderer draws.
 /// </summary>
 public sealed class PlayerPose : Component, ILateUpdate
 {
@@ -34,15 +35,23 @@ public sealed class PlayerPose : Component, ILateUpdate
 
     void ILateUpdate.LateUpdate()
     {
-        if (anim == null) return;
+        if (anim == null || !Engine.Current.Renderables.isDrawn) return;
         var walk = anim.IsInState(WardenAnimation.WALK) ? MathF.Sin(anim.cycleTime * 2f * MathF.PI) : 0f;
-        Pitch(legL, walk * LEG_SWING);
-        Pitch(legR, -walk * LEG_SWING);
-
         var carrying = anim.GetBool(WardenAnimation.HAVE_GOODS);
-        Pitch(armL, carrying ? CARRY_PITCH : -walk * ARM_SWING);
-        Pitch(armR, RightArmPitch(walk, carrying));
+        var pose = new Vector4(walk * LEG_SWING, -walk * LEG_SWING, carrying ? CARRY_PITCH : -walk * ARM_SWING, RightArmPitch(walk, carrying));
+        var last = _posed;
+        _posed = pose;
+        // Standing still or carrying, most angles hold from frame to frame; only those that moved are written.
+        if (!SameBits(pose.X, last.X)) Pitch(legL, pose.X);
+        if (!SameBits(pose.Y, last.Y)) Pitch(legR, pose.Y);
+        if (!SameBits(pose.Z, last.Z)) Pitch(armL, pose.Z);
+        if (!SameBits(pose.W, last.W)) Pitch(armR, pose.W);
     }
+
+    // The pitches last written: left leg, right leg, left arm, right arm.
+    private Vector4 _posed = new(float.NaN);
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private float RightArmPitch(float walk, bool carrying)
     {

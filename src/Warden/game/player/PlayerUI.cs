@@ -97,9 +97,23 @@ public sealed class PlayerUI : Singleton<PlayerUI>, ILateUpdate
         _shownCapacity = capacity;
         chainCountGo.SetActive(count > 0);
         if (count == 0) return;
-        if (chainCountText != null)
-            chainCountText.text = count.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
+        if (chainCountText != null) chainCountText.text = CountText(count, capacity);
         if (joined) Pop();
+    }
+
+    // The chain fills and empties all day through the same few counts, so each text is built once per capacity.
+    private string?[] _countTexts = Array.Empty<string?>();
+    private int _countTextsCapacity = -1;
+
+    private string CountText(int count, int capacity)
+    {
+        if (capacity != _countTextsCapacity || count >= _countTexts.Length)
+        {
+            if (capacity != _countTextsCapacity) _countTexts = Array.Empty<string?>();
+            Array.Resize(ref _countTexts, Math.Max(capacity, count) + 1);
+            _countTextsCapacity = capacity;
+        }
+        return _countTexts[count] ??= count.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
     }
 
     private void Pop()
@@ -110,18 +124,21 @@ public sealed class PlayerUI : Singleton<PlayerUI>, ILateUpdate
         _chainPop = TransitionUtil.NormalTransit(chainCountGo!.transform, _chainRestScale * chainPopScale, _chainRestScale.X, chainPopTime);
     }
 
-    // Counter first, MAX above it; both clear the top of a tall stack.
+    // Counter first, MAX above it; both clear the top of a tall stack. With neither shown there is nothing to place.
     private void PlaceOverheadLabels()
     {
+        var counter = chainCountGo != null && chainCountGo.activeSelf ? chainCountGo.transform : null;
+        var max = maxGo != null && maxGo.activeSelf ? maxGo.transform : null;
+        if (counter == null && max == null) return;
         var y = transform.position.Y + maxLabelHeight;
         if (PlayerBag.instance is { goodsTrans: { } anchor } bag)
             y = MathF.Max(y, anchor.position.Y + bag.CalculateGoodsHeight() + maxLabelGap);
-        if (chainCountGo != null && chainCountGo.activeSelf)
+        if (counter != null)
         {
-            SetHeight(chainCountGo.transform, y);
+            SetHeight(counter, y);
             y += chainCountStep;
         }
-        if (maxGo != null && maxGo.activeSelf) SetHeight(maxGo.transform, y);
+        if (max != null) SetHeight(max, y);
     }
 
     private static void SetHeight(Transform label, float y)

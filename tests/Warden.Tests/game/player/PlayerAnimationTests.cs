@@ -14,6 +14,8 @@ public sealed class PlayerAnimationTests : IDisposable
 
     public PlayerAnimationTests()
     {
+        // Poses are only for the picture: look at them as the window does.
+        Engine.Current.Renderables.isDrawn = true;
         anim = PlayerAnimation.Instance.anim!;
         model = rig.Player.transform.Find(WardenModel.ModelName)!;
     }

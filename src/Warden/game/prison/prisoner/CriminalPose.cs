@@ -8,7 +8,7 @@ namespace Warden.Game.Prison;
 /// swing about their pivots: a stride while he walks, a hammering pump at the work bench, lifts over
 /// the head at the training bench. The whole body leans back under the warden's blow and falls on its
 /// back when he dies. Angles are pitches in degrees; a negative pitch swings a limb forward and leans
-/// the body back.
+/// the body back. Only the picture shows the pose, so nothing is posed while no renderer draws.
 /// </summary>
 public sealed class CriminalPose : Component, ILateUpdate
 {
@@ -42,7 +42,7 @@ public sealed class CriminalPose : Component, ILateUpdate
 
     void ILateUpdate.LateUpdate()
     {
-        if (anim == null) return;
+        if (anim == null || !Engine.Current.Renderables.isDrawn) return;
         var t = anim.cycleTime;
         var swing = MathF.Sin(t * 2f * MathF.PI);
         switch (anim.GetCurrentStateName())
@@ -75,18 +75,25 @@ public sealed class CriminalPose : Component, ILateUpdate
     // The last pose applied: one standing still or working in a held pose is not written again.
     private Vector4 _posed = new(float.NaN);
 
+    // Each angle that changed is turned into a rotation once and given to the limbs of both outfits; the
+    // body keeps its lean through a walk, so it is rarely written at all.
     private void Pose(float lean, float leftArm, float rightArm, float stride)
     {
         var pose = new Vector4(lean, leftArm, rightArm, stride);
         if (pose.Equals(_posed)) return;
+        var last = _posed;
         _posed = pose;
-        Pitch(body, lean);
-        for (var i = 0; i < OUTFITS; i++)
+        if (!SameBits(lean, last.X)) Pitch(body, Rotation(lean));
+        if (!SameBits(leftArm, last.Y) || !SameBits(rightArm, last.Z))
         {
-            Pitch(armL[i], leftArm);
-            Pitch(armR[i], rightArm);
-            Pitch(legL[i], stride);
-            Pitch(legR[i], -stride);
+            var left = Rotation(leftArm);
+            if (!SameBits(leftArm, last.Y)) PitchBoth(armL, left);
+            if (!SameBits(rightArm, last.Z)) PitchBoth(armR, SameBits(rightArm, leftArm) ? left : Rotation(rightArm));
+        }
+        if (!SameBits(stride, last.W))
+        {
+            PitchBoth(legL, Rotation(stride));
+            PitchBoth(legR, Rotation(-stride));
         }
     }
 
@@ -99,8 +106,18 @@ public sealed class CriminalPose : Component, ILateUpdate
         legR[outfit] = model?.Find("LegR");
     }
 
-    private static void Pitch(Transform? pivot, float degrees)
+    // The rotation setting localEulerAngles to this pitch would make.
+    private static Quaternion Rotation(float degrees) => EulerAngles.ToQuaternion(new Vector3(degrees, 0f, 0f));
+
+    private static void PitchBoth(Transform?[] pivots, Quaternion rotation)
     {
-        if (pivot != null) pivot.localEulerAngles = new Vector3(degrees, 0f, 0f);
+        for (var i = 0; i < OUTFITS; i++) Pitch(pivots[i], rotation);
     }
+
+    private static void Pitch(Transform? pivot, Quaternion rotation)
+    {
+        if (pivot != null) pivot.localRotation = rotation;
+    }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 }

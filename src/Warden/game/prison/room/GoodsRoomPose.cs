@@ -5,7 +5,8 @@ namespace Warden.Game.Prison;
 
 /// <summary>
 /// Moves the press head from the room's animator after it has advanced: during "work" the head drops
-/// onto the bed and rises again once; otherwise it stays raised.
+/// onto the bed and rises again once; otherwise it stays raised. Only drawn, so left alone while no
+/// renderer draws.
 /// </summary>
 public sealed class GoodsRoomPose : Component, ILateUpdate
 {
@@ -25,7 +26,7 @@ public sealed class GoodsRoomPose : Component, ILateUpdate
 
     void ILateUpdate.LateUpdate()
     {
-        if (anim == null || head == null) return;
+        if (anim == null || head == null || !Engine.Current.Renderables.isDrawn) return;
         var drop = anim.IsInState(GoodsRoom.WORK_STATE) ? MathF.Sin(Math.Clamp(anim.normalizedTime, 0f, 1f) * MathF.PI) : 0f;
         head.localPosition = raised - new Vector3(0f, stroke * drop, 0f);
     }

@@ -11,6 +11,8 @@ public sealed class CriminalPoseTests : IDisposable
 
     public CriminalPoseTests()
     {
+        // Poses are only for the picture: look at them as the window does.
+        rig.Engine.Renderables.isDrawn = true;
         criminal = rig.Spawn(new Vector3(38f, 0f, 6f), listed: false);
         rig.Frames();
     }
