@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Warden.Platform;
 
 /// <summary>
@@ -11,8 +13,10 @@ namespace Warden.Platform;
 /// has a body on one side), keeping pairs where at least one side is a trigger and the bodies differ; a pair is
 /// looked at only when an object on one side has a running trigger handler, since no one else would hear of it,
 /// so movers without handlers are left out of the movers' grid and look up the listening movers in their cells;</item>
-/// <item>compare with last step's pairs: new → enter, continuing → stay, gone while both are still registered → exit;</item>
-/// <item>send the exits, then the enters and stays, to the enabled handlers on both objects.</item>
+/// <item>compare with last step's pairs (one table keeps them, stamped with the step that last found them):
+/// new → enter, continuing → stay, gone while both are still registered → exit;</item>
+/// <item>send the exits, in the order last step found those pairs, then the enters and stays, to the enabled
+/// handlers of that callback on both objects.</item>
 /// </list>
 /// A volume that is deactivated, disabled or destroyed leaves the world at once and its pairs end without
 /// an exit; it registers under a new id when it comes back, so an overlap then starts again with an enter.
@@ -27,10 +31,16 @@ public sealed class TriggerWorld
     private readonly List<Collider> movers = new();
     private readonly SpatialHashGrid movingGrid = new(DefaultCellSize);
     private readonly SpatialHashGrid restingGrid = new(DefaultCellSize);
-    private readonly List<TriggerEvent> exits = new();
-    private readonly List<TriggerEvent> contacts = new();
-    private Dictionary<long, TriggerPair> current = new();
-    private Dictionary<long, TriggerPair> previous = new();
+    // Room for a busy yard from the start, so the lists do not grow (and allocate) well into play.
+    private const int ExpectedPairs = 128;
+
+    private readonly List<TriggerEvent> exits = new(ExpectedPairs);
+    private readonly List<TriggerEvent> contacts = new(ExpectedPairs);
+    private readonly Dictionary<long, TriggerPair> pairs = new(ExpectedPairs);
+    // The keys of the pairs found by this step and by the last one, each in the order they were found.
+    private List<long> found = new(ExpectedPairs);
+    private List<long> foundBefore = new(ExpectedPairs);
+    private int step;
     private int lastRegistrationId;
     private int bodyEpoch;
 
@@ -50,7 +60,11 @@ public sealed class TriggerWorld
             // Resting volumes are filed again, under the new cells, by the next step.
             restingGrid.Clear();
             movingGrid.Clear();
-            foreach (var collider in colliders) collider.FiledIn = null;
+            foreach (var collider in colliders)
+            {
+                collider.FiledIn = null;
+                collider.BlockShapeVersion = -1;
+            }
         }
     }
 
@@ -58,18 +72,19 @@ public sealed class TriggerWorld
     public int colliderCount => colliders.Count;
 
     /// <summary>Overlapping pairs found by the last step.</summary>
-    public int overlapCount => previous.Count;
+    public int overlapCount => pairs.Count;
 
     /// <summary>Runs after the fixed updates of each fixed step.</summary>
     internal void Step()
     {
+        step++;
         exits.Clear();
         contacts.Clear();
+        (foundBefore, found) = (found, foundBefore);
+        found.Clear();
         RefreshVolumes();
         FindOverlaps();
         FindExits();
-        (previous, current) = (current, previous);
-        current.Clear();
         Dispatch(exits);
         Dispatch(contacts);
     }
@@ -79,6 +94,8 @@ public sealed class TriggerWorld
         if (!colliders.Add(collider)) return;
         collider.RegistrationId = ++lastRegistrationId;
         collider.SeenBodyEpoch = -1;
+        // Cells from before it left may be under another cell size now.
+        collider.BlockShapeVersion = -1;
     }
 
     internal void Unregister(Collider collider)
@@ -98,44 +115,46 @@ public sealed class TriggerWorld
             var collider = colliders[i];
             if (collider == null) continue;
             RefreshBody(collider);
-            collider.RefreshWorldShape();
-            collider.Listens = collider.gameObject.RunningTriggerHandlers > 0;
-            var block = movingGrid.BlockOf(collider.WorldBounds);
+            RefreshBlock(collider);
+            collider.Listens = collider.gameObject.TriggerHandlers.Any > 0;
             if (collider.Body == null)
             {
-                File(collider, restingGrid, block);
+                File(collider, restingGrid);
                 continue;
             }
             // A mover that does not listen meets only volumes that do, and looks for them itself; crowds of
             // such movers then never test one another.
-            if (collider.Listens)
-            {
-                File(collider, movingGrid, block);
-            }
-            else
-            {
-                Unfile(collider);
-                collider.Block = block;
-            }
+            if (collider.Listens) File(collider, movingGrid);
+            else Unfile(collider);
             movers.Add(collider);
         }
         colliders.EndWalk();
     }
 
-    // A volume stays filed while it covers the same cells, so one that stands still costs no filing.
-    private static void File(Collider collider, SpatialHashGrid grid, CellBlock block)
+    // The cells follow the world shape, so a volume that stands still needs them worked out only once.
+    private void RefreshBlock(Collider collider)
     {
-        if (collider.FiledIn == grid && collider.Block == block) return;
+        collider.RefreshWorldShape();
+        if (collider.BlockShapeVersion == collider.ShapeVersion) return;
+        collider.Block = movingGrid.BlockOf(collider.WorldBounds);
+        collider.BlockShapeVersion = collider.ShapeVersion;
+    }
+
+    // A volume stays filed while it covers the same cells, so one that stands still costs no filing.
+    private static void File(Collider collider, SpatialHashGrid grid)
+    {
+        var block = collider.Block;
+        if (collider.FiledIn == grid && collider.FiledBlock == block) return;
         Unfile(collider);
         grid.Insert(collider, block);
-        collider.Block = block;
+        collider.FiledBlock = block;
         collider.FiledIn = grid;
     }
 
     private static void Unfile(Collider collider)
     {
         if (collider.FiledIn is not { } grid) return;
-        grid.Remove(collider, collider.Block);
+        grid.Remove(collider, collider.FiledBlock);
         collider.FiledIn = null;
     }
 
@@ -201,8 +220,12 @@ public sealed class TriggerWorld
         if (!first.WorldBounds.Intersects(second.WorldBounds) || !first.Touches(second)) return;
         var (a, b) = first.RegistrationId < second.RegistrationId ? (first, second) : (second, first);
         var key = TriggerPair.KeyOf(a.RegistrationId, b.RegistrationId);
-        if (!current.TryAdd(key, new TriggerPair(a, b))) return;
-        var phase = previous.ContainsKey(key) ? TriggerPhase.Stay : TriggerPhase.Enter;
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var known);
+        if (known && pair.FoundInStep == step) return;
+        // A pair still in the table was found by the last step: the ones it did not find left at its exits.
+        var phase = known ? TriggerPhase.Stay : TriggerPhase.Enter;
+        pair = new TriggerPair(a, b, step);
+        found.Add(key);
         contacts.Add(new TriggerEvent(phase, a, a.RegistrationId, b, b.RegistrationId));
     }
 
@@ -216,9 +239,12 @@ public sealed class TriggerWorld
 
     private void FindExits()
     {
-        foreach (var (key, pair) in previous)
+        for (var i = 0; i < foundBefore.Count; i++)
         {
-            if (current.ContainsKey(key)) continue;
+            var key = foundBefore[i];
+            var pair = pairs[key];
+            if (pair.FoundInStep == step) continue;
+            pairs.Remove(key);
             var lowId = TriggerPair.LowId(key);
             var highId = TriggerPair.HighId(key);
             // A volume that left the world took its overlaps with it, silently.
@@ -241,12 +267,14 @@ public sealed class TriggerWorld
 
     private static void Send(TriggerPhase phase, Collider self, Collider other)
     {
-        if (self.gameObject.RunningTriggerHandlers == 0) return;
-        var components = self.gameObject.ComponentList;
+        var owner = self.gameObject;
+        if (owner.TriggerHandlers.For(phase) == 0) return;
+        var wanted = HandlersOf(phase);
+        var components = owner.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.isActiveAndEnabled) continue;
+            if ((component.TriggerHandlers & wanted) == 0 || !component.isActiveAndEnabled) continue;
             try
             {
                 switch (phase)
@@ -262,4 +290,11 @@ public sealed class TriggerWorld
             }
         }
     }
+
+    private static TriggerHandlers HandlersOf(TriggerPhase phase) => phase switch
+    {
+        TriggerPhase.Enter => TriggerHandlers.Enter,
+        TriggerPhase.Stay => TriggerHandlers.Stay,
+        _ => TriggerHandlers.Exit,
+    };
 }

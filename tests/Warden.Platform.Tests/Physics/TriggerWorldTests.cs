@@ -205,6 +205,36 @@ public sealed class TriggerWorldTests
     }
 
     [Fact]
+    public void EachCallbackGoesOnlyToHandlersOfItAndReachesOnesAddedLater()
+    {
+        var zone = new GameObject("zone").AddComponent<BoxCollider>();
+        var walker = new GameObject("walker").AddComponent<SphereCollider>();
+        walker.gameObject.AddComponent<Rigidbody>();
+        walker.gameObject.AddComponent<EnterRecorder>().log = scene.log;
+        Assert.Equal(new[] { "Enter walker<-zone" }, scene.Step());
+        Assert.Empty(scene.Step());
+
+        scene.Listen(walker);
+        Assert.Equal(new[] { "Stay walker<-zone" }, scene.Step());
+
+        walker.transform.position = new Vector3(5f, 0f, 0f);
+        Assert.Equal(new[] { "Exit walker<-zone" }, scene.Step());
+    }
+
+    [Fact]
+    public void AVolumeMovedBetweenStepsIsMetWhereItNowStandsEvenWhenItsBoundsWereReadFirst()
+    {
+        var zone = scene.Box("zone", new Vector3(-20f, 0f, 0f), Vector3.One);
+        scene.Ball("walker", Vector3.Zero);
+        Assert.Empty(scene.Step());
+
+        zone.transform.position = Vector3.Zero;
+        _ = zone.bounds;
+
+        Assert.Equal(new[] { "Enter walker<-zone", "Enter zone<-walker" }, scene.Step());
+    }
+
+    [Fact]
     public void VolumesOfOneBodyDoNotMeetEachOther()
     {
         var body = scene.Ball("body", Vector3.Zero);

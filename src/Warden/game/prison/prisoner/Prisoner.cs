@@ -16,7 +16,7 @@ namespace Warden.Game.Prison;
 /// and speed. The catch runs through the "Hit" animation, whose events call <see cref="OnHitBegin"/>
 /// and <see cref="OnHitOver"/>.
 /// </summary>
-public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerStay, ITriggerExit
+public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter
 {
     /// <summary>Fleeing criminals stay on the side of this world line with larger x.</summary>
     public const float FLEE_MIN_X = 30.5f;
@@ -313,7 +313,7 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
             Message.Send(MsgType.GAME_STUCK_PRISONER_FULL, true);
     }
 
-    // ---- rooms and the exit door ----
+    // ---- rooms (the exit door opens itself, see ExitDoor) ----
 
     public void OnTriggerEnter(Collider other)
     {
@@ -337,18 +337,6 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
                 anim?.SetBool(CriminalAnimation.IS_EXCERISING, true);
                 break;
         }
-    }
-
-    public void OnTriggerStay(Collider other)
-    {
-        if (CompareTag(PrisonerTags.INNOCENT) && other.CompareTag(EXIT_TAG))
-            other.GetComponent<Animator>()?.SetBool(DOOR_OPEN, true);
-    }
-
-    public void OnTriggerExit(Collider other)
-    {
-        if (CompareTag(PrisonerTags.INNOCENT) && other.CompareTag(EXIT_TAG))
-            other.GetComponent<Animator>()?.SetBool(DOOR_OPEN, false);
     }
 
     // ---- routines ----
