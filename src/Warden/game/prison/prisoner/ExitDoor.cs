@@ -4,8 +4,7 @@ namespace Warden.Game.Prison;
 
 /// <summary>
 /// The exit door opens while a leaving criminal ("Innocent") stands in its volume and shuts when one walks
-/// out of it. The door hears it, not the criminal: every criminal then has no stay callback to answer for
-/// each of the many volumes he stands in.
+/// out of it. The door hears it, not the criminal, so criminals need no trigger handler of their own.
 /// </summary>
 public sealed class ExitDoor : Component, ITriggerStay, ITriggerExit
 {

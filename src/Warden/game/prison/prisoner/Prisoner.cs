@@ -16,7 +16,7 @@ namespace Warden.Game.Prison;
 /// and speed. The catch runs through the "Hit" animation, whose events call <see cref="OnHitBegin"/>
 /// and <see cref="OnHitOver"/>.
 /// </summary>
-public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter
+public sealed class Prisoner : Component, IFixedUpdate
 {
     /// <summary>Fleeing criminals stay on the side of this world line with larger x.</summary>
     public const float FLEE_MIN_X = 30.5f;
@@ -313,17 +313,13 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter
             Message.Send(MsgType.GAME_STUCK_PRISONER_FULL, true);
     }
 
-    // ---- rooms (the exit door opens itself, see ExitDoor) ----
+    // ---- rooms ----
 
-    public void OnTriggerEnter(Collider other)
-    {
-        if (!CompareTag(PrisonerTags.WORKER)) return;
-        var room = other.GetComponent<BaseRoom>();
-        if (room != null) EnterRoom(room);
-    }
-
-    // In his room he shows the progress circle, turns to his bench and, in "a" and "b", takes up his work pose.
-    private void EnterRoom(BaseRoom room)
+    /// <summary>
+    /// His room tells him he is in: he shows the progress circle, turns to his bench and, in "a" and "b",
+    /// takes up his work pose.
+    /// </summary>
+    public void EnterRoom(BaseRoom room)
     {
         _topUI?.ChangeMood(TopUISystem.MOOD_PROGRESS);
         StartCoroutine(nameof(RotatePrisoner), room.workRotate);
