@@ -53,6 +53,11 @@ public abstract class Collider : Component
 
     internal CellBlock FiledBlock { get; set; }
 
+    /// <summary>Whether it is also filed, under <see cref="ListenerBlock"/>, with the resting volumes that listen.</summary>
+    internal bool FiledAsListener { get; set; }
+
+    internal CellBlock ListenerBlock { get; set; }
+
     /// <summary>Whether its object had a running trigger handler when this step began.</summary>
     internal bool Listens { get; set; }
 

@@ -7,12 +7,13 @@ namespace Warden.Platform;
 /// <list type="number">
 /// <item>refresh each registered volume's body and world shape (only after its transform moved); file the volumes
 /// with a rigidbody (the movers) in a spatial hash grid of their own, and the volumes without one in a second
-/// grid; in both a volume moves only when the cells it covers change, so volumes that stand, however large,
-/// cost no filing;</item>
+/// grid, the listening ones among them also in a third; in all a volume moves only when the cells it covers
+/// change, so volumes that stand, however large, cost no filing;</item>
 /// <item>test the movers that share a cell, and each mover against the resting volumes in its cells (every pair
 /// has a body on one side), keeping pairs where at least one side is a trigger and the bodies differ; a pair is
 /// looked at only when an object on one side has a running trigger handler, since no one else would hear of it,
-/// so movers without handlers are left out of the movers' grid and look up the listening movers in their cells;</item>
+/// so movers without handlers are left out of the movers' grid and look up only the listening movers and
+/// resting volumes in their cells;</item>
 /// <item>compare with last step's pairs (one table keeps them, stamped with the step that last found them):
 /// new → enter, continuing → stay, gone while both are still registered → exit;</item>
 /// <item>send the exits, in the order last step found those pairs, then the enters and stays, to the enabled
@@ -31,6 +32,7 @@ public sealed class TriggerWorld
     private readonly List<Collider> movers = new();
     private readonly SpatialHashGrid movingGrid = new(DefaultCellSize);
     private readonly SpatialHashGrid restingGrid = new(DefaultCellSize);
+    private readonly SpatialHashGrid listeningRestingGrid = new(DefaultCellSize);
     // Room for a busy yard from the start, so the lists do not grow (and allocate) well into play.
     private const int ExpectedPairs = 128;
 
@@ -57,12 +59,15 @@ public sealed class TriggerWorld
         {
             movingGrid.CellSize = value;
             restingGrid.CellSize = value;
+            listeningRestingGrid.CellSize = value;
             // Resting volumes are filed again, under the new cells, by the next step.
             restingGrid.Clear();
+            listeningRestingGrid.Clear();
             movingGrid.Clear();
             foreach (var collider in colliders)
             {
                 collider.FiledIn = null;
+                collider.FiledAsListener = false;
                 collider.BlockShapeVersion = -1;
             }
         }
@@ -120,6 +125,7 @@ public sealed class TriggerWorld
             if (collider.Body == null)
             {
                 File(collider, restingGrid);
+                FileAsListener(collider);
                 continue;
             }
             // A mover that does not listen meets only volumes that do, and looks for them itself; crowds of
@@ -141,7 +147,7 @@ public sealed class TriggerWorld
     }
 
     // A volume stays filed while it covers the same cells, so one that stands still costs no filing.
-    private static void File(Collider collider, SpatialHashGrid grid)
+    private void File(Collider collider, SpatialHashGrid grid)
     {
         var block = collider.Block;
         if (collider.FiledIn == grid && collider.FiledBlock == block) return;
@@ -151,8 +157,28 @@ public sealed class TriggerWorld
         collider.FiledIn = grid;
     }
 
-    private static void Unfile(Collider collider)
+    // A resting volume that listens is filed a second time, for the movers that do not: they meet only such volumes.
+    private void FileAsListener(Collider collider)
     {
+        if (collider.FiledAsListener)
+        {
+            if (collider.Listens && collider.ListenerBlock == collider.Block) return;
+            listeningRestingGrid.Remove(collider, collider.ListenerBlock);
+            collider.FiledAsListener = false;
+        }
+        if (!collider.Listens) return;
+        listeningRestingGrid.Insert(collider, collider.Block);
+        collider.ListenerBlock = collider.Block;
+        collider.FiledAsListener = true;
+    }
+
+    private void Unfile(Collider collider)
+    {
+        if (collider.FiledAsListener)
+        {
+            listeningRestingGrid.Remove(collider, collider.ListenerBlock);
+            collider.FiledAsListener = false;
+        }
         if (collider.FiledIn is not { } grid) return;
         grid.Remove(collider, collider.FiledBlock);
         collider.FiledIn = null;
@@ -172,8 +198,13 @@ public sealed class TriggerWorld
         for (var i = 0; i < movers.Count; i++)
         {
             var mover = movers[i];
-            if (!restingGrid.IsEmpty) FindVolumesOf(mover, restingGrid);
-            if (!mover.Listens && !movingGrid.IsEmpty) FindVolumesOf(mover, movingGrid);
+            if (mover.Listens)
+            {
+                if (!restingGrid.IsEmpty) FindVolumesOf(mover, restingGrid);
+                continue;
+            }
+            if (!listeningRestingGrid.IsEmpty) FindVolumesOf(mover, listeningRestingGrid);
+            if (!movingGrid.IsEmpty) FindVolumesOf(mover, movingGrid);
         }
     }
 

@@ -235,6 +235,27 @@ public sealed class TriggerWorldTests
     }
 
     [Fact]
+    public void AMoverWithoutHandlersFindsAListeningZoneWhereverItIsFiled()
+    {
+        var zone = scene.Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
+        var recorder = zone.GetComponent<TriggerRecorder>()!;
+        var walker = new GameObject("walker").AddComponent<SphereCollider>();
+        walker.gameObject.AddComponent<Rigidbody>();
+        Assert.Equal(new[] { "Enter zone<-walker" }, scene.Step());
+
+        recorder.enabled = false;
+        Assert.Empty(scene.Step());
+        recorder.enabled = true;
+        Assert.Equal(new[] { "Enter zone<-walker" }, scene.Step());
+
+        // 64 m on, 32 cells away: a cell that shares its fold with the walker's.
+        zone.transform.position = new Vector3(64f, 0f, 0f);
+        Assert.Equal(new[] { "Exit zone<-walker" }, scene.Step());
+        walker.transform.position = new Vector3(64f, 0f, 0f);
+        Assert.Equal(new[] { "Enter zone<-walker" }, scene.Step());
+    }
+
+    [Fact]
     public void VolumesOfOneBodyDoNotMeetEachOther()
     {
         var body = scene.Ball("body", Vector3.Zero);
