@@ -51,6 +51,9 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     // What the HUD arrow was last told to point at during step 0.
     private Collider? _catchTarget;
 
+    // The placed criminals' components, looked up once: step 0 looks for the nearest of them every fixed step.
+    private readonly List<GuideCriminal> _guideCriminals = new();
+
     /// <summary>The current record; replaced at load.</summary>
     [NotCloned]
     public GuideSave guideSave = new();
@@ -247,15 +250,31 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         var best = float.MaxValue;
         for (var i = 0; i < lstGuidePrisonerTrans.Count; i++)
         {
-            var prisoner = FreeGuidePrisoner(lstGuidePrisonerTrans[i]);
-            var volume = prisoner?.GetComponent<Collider>();
-            if (volume == null) continue;
-            var distance = Vector3.DistanceSquared(from, prisoner!.transform.position);
+            var criminal = GuideCriminalAt(i);
+            if (!criminal.Transform.IsAlive() || !criminal.Transform.gameObject.activeInHierarchy) continue;
+            var prisoner = criminal.Prisoner;
+            var volume = criminal.Volume;
+            if (prisoner == null || prisoner.isCaught || volume == null) continue;
+            var distance = Vector3.DistanceSquared(from, prisoner.transform.position);
             if (distance >= best) continue;
             best = distance;
             nearest = volume;
         }
         return nearest;
+    }
+
+    // The list may be changed from outside at any time; an entry is looked up again when its criminal
+    // changed, and until he has both components (his object may still be being built).
+    private GuideCriminal GuideCriminalAt(int index)
+    {
+        var criminal = lstGuidePrisonerTrans[index];
+        while (_guideCriminals.Count <= index) _guideCriminals.Add(default);
+        var known = _guideCriminals[index];
+        if (ReferenceEquals(known.Transform, criminal) && known.Prisoner != null && known.Volume != null) return known;
+        var prisoner = criminal.IsAlive() ? criminal.gameObject.GetComponent<Prisoner>() : null;
+        known = new GuideCriminal(criminal, prisoner, prisoner?.GetComponent<Collider>());
+        _guideCriminals[index] = known;
+        return known;
     }
 
     // A step that leads to a building has nothing left to show once that building stands.
