@@ -30,6 +30,7 @@ public sealed class TriggerWorld
 
     private readonly IndexedList<Collider> colliders = new(static c => ref c.registrySlot);
     private readonly List<Collider> movers = new();
+    private int listeningMovers;
     private readonly SpatialHashGrid movingGrid = new(DefaultCellSize);
     private readonly SpatialHashGrid restingGrid = new(DefaultCellSize);
     private readonly SpatialHashGrid listeningRestingGrid = new(DefaultCellSize);
@@ -114,6 +115,7 @@ public sealed class TriggerWorld
     private void RefreshVolumes()
     {
         movers.Clear();
+        listeningMovers = 0;
         var count = colliders.BeginWalk();
         for (var i = 0; i < count; i++)
         {
@@ -130,8 +132,15 @@ public sealed class TriggerWorld
             }
             // A mover that does not listen meets only volumes that do, and looks for them itself; crowds of
             // such movers then never test one another.
-            if (collider.Listens) File(collider, movingGrid);
-            else Unfile(collider);
+            if (collider.Listens)
+            {
+                File(collider, movingGrid);
+                listeningMovers++;
+            }
+            else
+            {
+                Unfile(collider);
+            }
             movers.Add(collider);
         }
         colliders.EndWalk();
@@ -194,7 +203,8 @@ public sealed class TriggerWorld
 
     private void FindOverlaps()
     {
-        FindMoversMeeting();
+        // Two listening movers at least, or there is no pair in the movers' grid (the yard's usual case: the warden alone).
+        if (listeningMovers > 1) FindMoversMeeting();
         for (var i = 0; i < movers.Count; i++)
         {
             var mover = movers[i];
