@@ -54,6 +54,9 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     // The placed criminals' components, looked up once: step 0 looks for the nearest of them every fixed step.
     private readonly List<GuideCriminal> _guideCriminals = new();
 
+    private GameObject? _catchWayOf;
+    private Collider? _catchWayVolume;
+
     /// <summary>The current record; replaced at load.</summary>
     [NotCloned]
     public GuideSave guideSave = new();
@@ -230,7 +233,17 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         return wayIn ?? nearest;
     }
 
-    private Collider? CatchWayVolume() => catchWayMarker.IsAlive() ? catchWayMarker.GetComponent<Collider>() : null;
+    private Collider? CatchWayVolume()
+    {
+        if (!catchWayMarker.IsAlive()) return null;
+        // Asked every fixed step of step 0; looked up again only for another marker, or while it has none.
+        if (!ReferenceEquals(_catchWayOf, catchWayMarker) || !_catchWayVolume.IsAlive())
+        {
+            _catchWayOf = catchWayMarker;
+            _catchWayVolume = catchWayMarker!.GetComponent<Collider>();
+        }
+        return _catchWayVolume;
+    }
 
     private void ShowCatchWayMarker(bool show)
     {
@@ -264,13 +277,13 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     }
 
     // The list may be changed from outside at any time; an entry is looked up again when its criminal
-    // changed, and until he has both components (his object may still be being built).
+    // changed, and while he lacks either component (his object may still be being built, or one was removed).
     private GuideCriminal GuideCriminalAt(int index)
     {
         var criminal = lstGuidePrisonerTrans[index];
         while (_guideCriminals.Count <= index) _guideCriminals.Add(default);
         var known = _guideCriminals[index];
-        if (ReferenceEquals(known.Transform, criminal) && known.Prisoner != null && known.Volume != null) return known;
+        if (ReferenceEquals(known.Transform, criminal) && known.Prisoner.IsAlive() && known.Volume.IsAlive()) return known;
         var prisoner = criminal.IsAlive() ? criminal.gameObject.GetComponent<Prisoner>() : null;
         known = new GuideCriminal(criminal, prisoner, prisoner?.GetComponent<Collider>());
         _guideCriminals[index] = known;
