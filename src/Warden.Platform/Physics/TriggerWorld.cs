@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Warden.Platform;
@@ -81,10 +80,6 @@ public sealed class TriggerWorld
     /// <summary>Overlapping pairs found by the last step.</summary>
     public int overlapCount => pairs.Count;
 
-    // The step's own methods below run 50 times a game second from the first frame on, so they are marked
-    // to be compiled optimised at once rather than after the runtime's tiering delay, which a busy yard
-    // keeps pushing back.
-
     /// <summary>Runs after the fixed updates of each fixed step.</summary>
     internal void Step()
     {
@@ -117,7 +112,6 @@ public sealed class TriggerWorld
     /// <summary>A rigidbody started or stopped running: every volume looks up its body again.</summary>
     internal void NoteBodiesChanged() => bodyEpoch++;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RefreshVolumes()
     {
         movers.Clear();
@@ -153,7 +147,6 @@ public sealed class TriggerWorld
     }
 
     // The cells follow the world shape, so a volume that stands still needs them worked out only once.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RefreshBlock(Collider collider)
     {
         collider.RefreshWorldShape();
@@ -163,7 +156,6 @@ public sealed class TriggerWorld
     }
 
     // A volume stays filed while it covers the same cells, so one that stands still costs no filing.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void File(Collider collider, SpatialHashGrid grid)
     {
         var block = collider.Block;
@@ -175,7 +167,6 @@ public sealed class TriggerWorld
     }
 
     // A resting volume that listens is filed a second time, for the movers that do not: they meet only such volumes.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FileAsListener(Collider collider)
     {
         if (collider.FiledAsListener)
@@ -190,7 +181,6 @@ public sealed class TriggerWorld
         collider.FiledAsListener = true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Unfile(Collider collider)
     {
         if (collider.FiledAsListener)
@@ -204,7 +194,6 @@ public sealed class TriggerWorld
     }
 
     // Reparenting under another body is caught through the direct parent, which covers how objects are carried.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RefreshBody(Collider collider)
     {
         if (collider.SeenBodyEpoch == bodyEpoch && collider.SeenParent == collider.transform.parent) return;
@@ -212,7 +201,6 @@ public sealed class TriggerWorld
         collider.SeenBodyEpoch = bodyEpoch;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindOverlaps()
     {
         // Two listening movers at least, or there is no pair in the movers' grid (the yard's usual case: the warden alone).
@@ -230,7 +218,6 @@ public sealed class TriggerWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindMoversMeeting()
     {
         var cells = movingGrid.GetCells();
@@ -250,7 +237,6 @@ public sealed class TriggerWorld
     }
 
     /// <summary>Tests the mover against the volumes of <paramref name="grid"/> in its cells, where at least one side listens.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindVolumesOf(Collider mover, SpatialHashGrid grid)
     {
         var block = mover.Block;
@@ -269,7 +255,6 @@ public sealed class TriggerWorld
     private static bool FirstSharedCell(int x, int z, int blockX0, int blockZ0, in GridEntry other) =>
         x == Math.Max(blockX0, other.X0) && z == Math.Max(blockZ0, other.Z0);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestPair(Collider first, Collider second)
     {
         if (!CanInteract(first, second)) return;
@@ -293,7 +278,6 @@ public sealed class TriggerWorld
         return a.Body != b.Body;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindExits()
     {
         for (var i = 0; i < foundBefore.Count; i++)
@@ -310,7 +294,6 @@ public sealed class TriggerWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Dispatch(List<TriggerEvent> events)
     {
         for (var i = 0; i < events.Count; i++)
@@ -323,7 +306,6 @@ public sealed class TriggerWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Send(TriggerPhase phase, Collider self, Collider other)
     {
         var owner = self.gameObject;
