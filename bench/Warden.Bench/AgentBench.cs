@@ -7,7 +7,8 @@ namespace Warden.Bench;
 /// <summary>
 /// Wandering agents, each a rigidbody with a sphere trigger and no trigger handler, on a yard with
 /// buildings as obstacles and a grid of box trigger zones that listen. Measures whole engine frames
-/// (1/60 s) after a warm-up: median and 95th percentile time, and bytes allocated per frame.
+/// (1/60 s) after a warm-up: median and 95th percentile time, bytes allocated per frame (with the
+/// stretches of the largest such frame), and where the measured frames went.
 /// With no arguments it runs 1,000, 2,000 and 4,000 agents twice: on the bench's 80 x 80 m yard, where
 /// the crowd grows denser, and at constant density, where the yard grows with the crowd (its buildings
 /// and zones repeat at the same spacing); each size runs three times, and it prints what each doubling
@@ -75,7 +76,10 @@ public static class AgentBench
         var entersBefore = AgentBenchZone.enters;
         var milliseconds = new double[measured];
         var bytes = new long[measured];
+        var largestParts = "";
         var clock = new Stopwatch();
+        var phases = new PhaseClock();
+        engine.Probe = phases;
         for (var i = 0; i < measured; i++)
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -84,13 +88,16 @@ public static class AgentBench
             clock.Stop();
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
             milliseconds[i] = clock.Elapsed.TotalMilliseconds;
+            if (bytes[i] > 0 && bytes[i] >= bytes.Max()) largestParts = phases.LastFrameAllocations();
         }
+        engine.Probe = null;
 
         Array.Sort(milliseconds);
         var median = Percentile(milliseconds, 0.5);
         Console.WriteLine($"agents: {agents} agents on {2 * halfYard:F0} x {2 * halfYard:F0} m, {grid.obstacleCount} obstacles, {engine.Triggers.colliderCount} trigger volumes, grid {grid.columns}x{grid.rows} cells");
         Console.WriteLine($"agents: {measured} frames after {warmUp} warm-up: median {median:F3} ms, p95 {Percentile(milliseconds, 0.95):F3} ms, max {milliseconds[^1]:F3} ms");
-        Console.WriteLine($"agents: allocated per frame: mean {bytes.Average():F1} B, max {bytes.Max()} B");
+        Console.WriteLine($"agents: allocated per frame: mean {bytes.Average():F1} B, max {bytes.Max()} B{(largestParts.Length > 0 ? $" ({largestParts})" : "")}");
+        phases.Report("agents:   ", 0, "host");
         Console.WriteLine($"agents: while measured: {AgentBenchRoamer.trips - tripsBefore} new destinations, {AgentBenchZone.enters - entersBefore} zone enters, {engine.Triggers.overlapCount} overlaps in the last step");
         return median;
     }

@@ -70,6 +70,9 @@ public abstract class Component
 
     internal BehaviourSlots Slots;
 
+    /// <summary>The trigger callbacks it takes; set when it starts running.</summary>
+    internal TriggerHandlers TriggerHandlers;
+
     /// <summary>Back from its pool, before its runtime fields are reset: as a new component before its Awake.</summary>
     internal void MarkRevived(bool enabledAsTemplate)
     {

@@ -197,7 +197,8 @@ public sealed class Engine
     internal void Enable(Component c)
     {
         c.IsRunning = true;
-        if (c is ITriggerEnter or ITriggerStay or ITriggerExit) c.gameObject.RunningTriggerHandlers++;
+        c.TriggerHandlers = TriggerHandlerCounts.Of(c);
+        c.gameObject.TriggerHandlers.Add(c.TriggerHandlers);
         Guard(c, "OnEnable", static c => c.OnEnable());
         if (!c.IsRunning) return;
         if (c is IUpdate) updates.Add(c);
@@ -214,7 +215,7 @@ public sealed class Engine
     internal void Disable(Component c)
     {
         c.IsRunning = false;
-        if (c is ITriggerEnter or ITriggerStay or ITriggerExit) c.gameObject.RunningTriggerHandlers--;
+        c.gameObject.TriggerHandlers.Remove(c.TriggerHandlers);
         updates.Remove(c);
         fixedUpdates.Remove(c);
         lateUpdates.Remove(c);

@@ -68,7 +68,7 @@ public sealed class GameObject
     internal Engine Engine { get; }
 
     /// <summary>Running components that handle trigger callbacks; volumes of an object with none raise no events of their own.</summary>
-    internal int RunningTriggerHandlers;
+    internal TriggerHandlerCounts TriggerHandlers;
 
     public IReadOnlyList<Component> Components => components;
 

@@ -45,11 +45,18 @@ public abstract class Collider : Component
 
     internal Transform? SeenParent { get; set; }
 
-    /// <summary>The grid cells the volume covered in the last step.</summary>
+    /// <summary>The grid cells its world shape covers (see <see cref="BlockShapeVersion"/>).</summary>
     internal CellBlock Block { get; set; }
 
-    /// <summary>The trigger world's grid it is filed in (under <see cref="Block"/>), or null.</summary>
+    /// <summary>The trigger world's grid it is filed in (under <see cref="FiledBlock"/>), or null.</summary>
     internal SpatialHashGrid? FiledIn { get; set; }
+
+    internal CellBlock FiledBlock { get; set; }
+
+    /// <summary>Whether it is also filed, under <see cref="ListenerBlock"/>, with the resting volumes that listen.</summary>
+    internal bool FiledAsListener { get; set; }
+
+    internal CellBlock ListenerBlock { get; set; }
 
     /// <summary>Whether its object had a running trigger handler when this step began.</summary>
     internal bool Listens { get; set; }
@@ -62,6 +69,12 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => gameObject.Engine.Triggers.Unregister(this);
 
+    /// <summary>Counts the times the world shape was recomputed, so the trigger world sees when its cells may have changed.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    /// <summary>The <see cref="ShapeVersion"/> that <see cref="Block"/> was worked out from, or -1 to work it out again.</summary>
+    internal int BlockShapeVersion { get; set; } = -1;
+
     /// <summary>Recomputes the world shape when the transform moved or a shape field changed since the last time.</summary>
     internal void RefreshWorldShape()
     {
@@ -69,6 +82,7 @@ public abstract class Collider : Component
         if (version == seenTransformVersion && !ShapeFieldsChanged()) return;
         seenTransformVersion = version;
         ComputeWorldShape();
+        ShapeVersion++;
     }
 
     /// <summary>Finds the running rigidbody on this object or the nearest ancestor.</summary>

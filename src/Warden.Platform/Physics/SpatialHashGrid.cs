@@ -14,7 +14,12 @@ internal sealed class SpatialHashGrid
     // Cell coordinates are clamped so far-away or broken positions cannot overflow the key.
     private const float MaxCellCoordinate = 1e9f;
 
+    // Entries counted per cell folded onto a small square of cells, so most looks into empty cells end
+    // without a hash lookup.
+    private const int FoldMask = 31;
+
     private readonly Dictionary<long, int> heads = new();
+    private readonly int[] folded = new int[(FoldMask + 1) * (FoldMask + 1)];
     private GridEntry[] entries = new GridEntry[256];
     private int used;
     private int firstFree = -1;
@@ -41,6 +46,7 @@ internal sealed class SpatialHashGrid
     public void Clear()
     {
         heads.Clear();
+        Array.Clear(folded);
         Array.Clear(entries, 0, used);
         used = 0;
         firstFree = -1;
@@ -62,6 +68,7 @@ internal sealed class SpatialHashGrid
                 ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(heads, Key(x, z), out var cellUsed);
                 entries[entry] = new GridEntry { Item = item, Next = cellUsed ? head : -1, X0 = block.X0, Z0 = block.Z0 };
                 head = entry;
+                folded[Fold(x, z)]++;
             }
     }
 
@@ -79,7 +86,11 @@ internal sealed class SpatialHashGrid
     public static (int X, int Z) CellOf(long key) => ((int)(key >> 32), (int)key);
 
     /// <summary>The first entry of cell (x, z), or -1 when it is empty.</summary>
-    public int First(int x, int z) => heads.TryGetValue(Key(x, z), out var head) ? head : -1;
+    public int First(int x, int z)
+    {
+        if (folded[Fold(x, z)] == 0) return -1;
+        return heads.TryGetValue(Key(x, z), out var head) ? head : -1;
+    }
 
     public ref readonly GridEntry Entry(int entry) => ref entries[entry];
 
@@ -87,6 +98,8 @@ internal sealed class SpatialHashGrid
         (int)MathF.Floor(Math.Clamp(coordinate / cellSize, -MaxCellCoordinate, MaxCellCoordinate));
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private static int Fold(int x, int z) => ((x & FoldMask) * (FoldMask + 1)) | (z & FoldMask);
 
     private void Unlink(long key, Collider item)
     {
@@ -100,6 +113,7 @@ internal sealed class SpatialHashGrid
             else if (next >= 0) heads[key] = next;
             else heads.Remove(key);
             FreeEntry(entry);
+            folded[Fold((int)(key >> 32), (int)key)]--;
             return;
         }
     }

@@ -1,7 +1,10 @@
 namespace Warden.Platform;
 
-/// <summary>Two overlapping volumes; A holds the lower registration id, which is the high half of the pair key.</summary>
-internal readonly record struct TriggerPair(Collider A, Collider B)
+/// <summary>
+/// Two overlapping volumes and the last step that found them; A holds the lower registration id, which
+/// is the high half of the pair key.
+/// </summary>
+internal readonly record struct TriggerPair(Collider A, Collider B, int FoundInStep)
 {
     public static long KeyOf(int lowId, int highId) => ((long)lowId << 32) | (uint)highId;
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Warden.Platform;
 
 /// <summary>
@@ -5,14 +7,17 @@ namespace Warden.Platform;
 /// <list type="number">
 /// <item>refresh each registered volume's body and world shape (only after its transform moved); file the volumes
 /// with a rigidbody (the movers) in a spatial hash grid of their own, and the volumes without one in a second
-/// grid; in both a volume moves only when the cells it covers change, so volumes that stand, however large,
-/// cost no filing;</item>
+/// grid, the listening ones among them also in a third; in all a volume moves only when the cells it covers
+/// change, so volumes that stand, however large, cost no filing;</item>
 /// <item>test the movers that share a cell, and each mover against the resting volumes in its cells (every pair
 /// has a body on one side), keeping pairs where at least one side is a trigger and the bodies differ; a pair is
 /// looked at only when an object on one side has a running trigger handler, since no one else would hear of it,
-/// so movers without handlers are left out of the movers' grid and look up the listening movers in their cells;</item>
-/// <item>compare with last step's pairs: new → enter, continuing → stay, gone while both are still registered → exit;</item>
-/// <item>send the exits, then the enters and stays, to the enabled handlers on both objects.</item>
+/// so movers without handlers are left out of the movers' grid and look up only the listening movers and
+/// resting volumes in their cells;</item>
+/// <item>compare with last step's pairs (one table keeps them, stamped with the step that last found them):
+/// new → enter, continuing → stay, gone while both are still registered → exit;</item>
+/// <item>send the exits, in the order last step found those pairs, then the enters and stays, to the enabled
+/// handlers of that callback on both objects.</item>
 /// </list>
 /// A volume that is deactivated, disabled or destroyed leaves the world at once and its pairs end without
 /// an exit; it registers under a new id when it comes back, so an overlap then starts again with an enter.
@@ -25,12 +30,20 @@ public sealed class TriggerWorld
 
     private readonly IndexedList<Collider> colliders = new(static c => ref c.registrySlot);
     private readonly List<Collider> movers = new();
+    private int listeningMovers;
     private readonly SpatialHashGrid movingGrid = new(DefaultCellSize);
     private readonly SpatialHashGrid restingGrid = new(DefaultCellSize);
-    private readonly List<TriggerEvent> exits = new();
-    private readonly List<TriggerEvent> contacts = new();
-    private Dictionary<long, TriggerPair> current = new();
-    private Dictionary<long, TriggerPair> previous = new();
+    private readonly SpatialHashGrid listeningRestingGrid = new(DefaultCellSize);
+    // Room for a busy yard from the start, so the lists do not grow (and allocate) well into play.
+    private const int ExpectedPairs = 128;
+
+    private readonly List<TriggerEvent> exits = new(ExpectedPairs);
+    private readonly List<TriggerEvent> contacts = new(ExpectedPairs);
+    private readonly Dictionary<long, TriggerPair> pairs = new(ExpectedPairs);
+    // The keys of the pairs found by this step and by the last one, each in the order they were found.
+    private List<long> found = new(ExpectedPairs);
+    private List<long> foundBefore = new(ExpectedPairs);
+    private int step;
     private int lastRegistrationId;
     private int bodyEpoch;
 
@@ -47,10 +60,17 @@ public sealed class TriggerWorld
         {
             movingGrid.CellSize = value;
             restingGrid.CellSize = value;
+            listeningRestingGrid.CellSize = value;
             // Resting volumes are filed again, under the new cells, by the next step.
             restingGrid.Clear();
+            listeningRestingGrid.Clear();
             movingGrid.Clear();
-            foreach (var collider in colliders) collider.FiledIn = null;
+            foreach (var collider in colliders)
+            {
+                collider.FiledIn = null;
+                collider.FiledAsListener = false;
+                collider.BlockShapeVersion = -1;
+            }
         }
     }
 
@@ -58,18 +78,19 @@ public sealed class TriggerWorld
     public int colliderCount => colliders.Count;
 
     /// <summary>Overlapping pairs found by the last step.</summary>
-    public int overlapCount => previous.Count;
+    public int overlapCount => pairs.Count;
 
     /// <summary>Runs after the fixed updates of each fixed step.</summary>
     internal void Step()
     {
+        step++;
         exits.Clear();
         contacts.Clear();
+        (foundBefore, found) = (found, foundBefore);
+        found.Clear();
         RefreshVolumes();
         FindOverlaps();
         FindExits();
-        (previous, current) = (current, previous);
-        current.Clear();
         Dispatch(exits);
         Dispatch(contacts);
     }
@@ -79,6 +100,8 @@ public sealed class TriggerWorld
         if (!colliders.Add(collider)) return;
         collider.RegistrationId = ++lastRegistrationId;
         collider.SeenBodyEpoch = -1;
+        // Cells from before it left may be under another cell size now.
+        collider.BlockShapeVersion = -1;
     }
 
     internal void Unregister(Collider collider)
@@ -92,50 +115,81 @@ public sealed class TriggerWorld
     private void RefreshVolumes()
     {
         movers.Clear();
+        listeningMovers = 0;
         var count = colliders.BeginWalk();
         for (var i = 0; i < count; i++)
         {
             var collider = colliders[i];
             if (collider == null) continue;
             RefreshBody(collider);
-            collider.RefreshWorldShape();
-            collider.Listens = collider.gameObject.RunningTriggerHandlers > 0;
-            var block = movingGrid.BlockOf(collider.WorldBounds);
+            RefreshBlock(collider);
+            collider.Listens = collider.gameObject.TriggerHandlers.Any > 0;
             if (collider.Body == null)
             {
-                File(collider, restingGrid, block);
+                File(collider, restingGrid);
+                FileAsListener(collider);
                 continue;
             }
             // A mover that does not listen meets only volumes that do, and looks for them itself; crowds of
             // such movers then never test one another.
             if (collider.Listens)
             {
-                File(collider, movingGrid, block);
+                File(collider, movingGrid);
+                listeningMovers++;
             }
             else
             {
                 Unfile(collider);
-                collider.Block = block;
             }
             movers.Add(collider);
         }
         colliders.EndWalk();
     }
 
-    // A volume stays filed while it covers the same cells, so one that stands still costs no filing.
-    private static void File(Collider collider, SpatialHashGrid grid, CellBlock block)
+    // The cells follow the world shape, so a volume that stands still needs them worked out only once.
+    private void RefreshBlock(Collider collider)
     {
-        if (collider.FiledIn == grid && collider.Block == block) return;
+        collider.RefreshWorldShape();
+        if (collider.BlockShapeVersion == collider.ShapeVersion) return;
+        collider.Block = movingGrid.BlockOf(collider.WorldBounds);
+        collider.BlockShapeVersion = collider.ShapeVersion;
+    }
+
+    // A volume stays filed while it covers the same cells, so one that stands still costs no filing.
+    private void File(Collider collider, SpatialHashGrid grid)
+    {
+        var block = collider.Block;
+        if (collider.FiledIn == grid && collider.FiledBlock == block) return;
         Unfile(collider);
         grid.Insert(collider, block);
-        collider.Block = block;
+        collider.FiledBlock = block;
         collider.FiledIn = grid;
     }
 
-    private static void Unfile(Collider collider)
+    // A resting volume that listens is filed a second time, for the movers that do not: they meet only such volumes.
+    private void FileAsListener(Collider collider)
     {
+        if (collider.FiledAsListener)
+        {
+            if (collider.Listens && collider.ListenerBlock == collider.Block) return;
+            listeningRestingGrid.Remove(collider, collider.ListenerBlock);
+            collider.FiledAsListener = false;
+        }
+        if (!collider.Listens) return;
+        listeningRestingGrid.Insert(collider, collider.Block);
+        collider.ListenerBlock = collider.Block;
+        collider.FiledAsListener = true;
+    }
+
+    private void Unfile(Collider collider)
+    {
+        if (collider.FiledAsListener)
+        {
+            listeningRestingGrid.Remove(collider, collider.ListenerBlock);
+            collider.FiledAsListener = false;
+        }
         if (collider.FiledIn is not { } grid) return;
-        grid.Remove(collider, collider.Block);
+        grid.Remove(collider, collider.FiledBlock);
         collider.FiledIn = null;
     }
 
@@ -149,12 +203,18 @@ public sealed class TriggerWorld
 
     private void FindOverlaps()
     {
-        FindMoversMeeting();
+        // Two listening movers at least, or there is no pair in the movers' grid (the yard's usual case: the warden alone).
+        if (listeningMovers > 1) FindMoversMeeting();
         for (var i = 0; i < movers.Count; i++)
         {
             var mover = movers[i];
-            if (!restingGrid.IsEmpty) FindVolumesOf(mover, restingGrid);
-            if (!mover.Listens && !movingGrid.IsEmpty) FindVolumesOf(mover, movingGrid);
+            if (mover.Listens)
+            {
+                if (!restingGrid.IsEmpty) FindVolumesOf(mover, restingGrid);
+                continue;
+            }
+            if (!listeningRestingGrid.IsEmpty) FindVolumesOf(mover, listeningRestingGrid);
+            if (!movingGrid.IsEmpty) FindVolumesOf(mover, movingGrid);
         }
     }
 
@@ -201,8 +261,12 @@ public sealed class TriggerWorld
         if (!first.WorldBounds.Intersects(second.WorldBounds) || !first.Touches(second)) return;
         var (a, b) = first.RegistrationId < second.RegistrationId ? (first, second) : (second, first);
         var key = TriggerPair.KeyOf(a.RegistrationId, b.RegistrationId);
-        if (!current.TryAdd(key, new TriggerPair(a, b))) return;
-        var phase = previous.ContainsKey(key) ? TriggerPhase.Stay : TriggerPhase.Enter;
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var known);
+        if (known && pair.FoundInStep == step) return;
+        // A pair still in the table was found by the last step: the ones it did not find left at its exits.
+        var phase = known ? TriggerPhase.Stay : TriggerPhase.Enter;
+        pair = new TriggerPair(a, b, step);
+        found.Add(key);
         contacts.Add(new TriggerEvent(phase, a, a.RegistrationId, b, b.RegistrationId));
     }
 
@@ -216,9 +280,12 @@ public sealed class TriggerWorld
 
     private void FindExits()
     {
-        foreach (var (key, pair) in previous)
+        for (var i = 0; i < foundBefore.Count; i++)
         {
-            if (current.ContainsKey(key)) continue;
+            var key = foundBefore[i];
+            var pair = pairs[key];
+            if (pair.FoundInStep == step) continue;
+            pairs.Remove(key);
             var lowId = TriggerPair.LowId(key);
             var highId = TriggerPair.HighId(key);
             // A volume that left the world took its overlaps with it, silently.
@@ -241,12 +308,14 @@ public sealed class TriggerWorld
 
     private static void Send(TriggerPhase phase, Collider self, Collider other)
     {
-        if (self.gameObject.RunningTriggerHandlers == 0) return;
-        var components = self.gameObject.ComponentList;
+        var owner = self.gameObject;
+        if (owner.TriggerHandlers.For(phase) == 0) return;
+        var wanted = HandlersOf(phase);
+        var components = owner.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.isActiveAndEnabled) continue;
+            if ((component.TriggerHandlers & wanted) == 0 || !component.isActiveAndEnabled) continue;
             try
             {
                 switch (phase)
@@ -262,4 +331,11 @@ public sealed class TriggerWorld
             }
         }
     }
+
+    private static TriggerHandlers HandlersOf(TriggerPhase phase) => phase switch
+    {
+        TriggerPhase.Enter => TriggerHandlers.Enter,
+        TriggerPhase.Stay => TriggerHandlers.Stay,
+        _ => TriggerHandlers.Exit,
+    };
 }

@@ -16,6 +16,13 @@ public sealed class Camera : Component
     public float farClipPlane = 1000f;
     public Color backgroundColor = new(0.55f, 0.75f, 0.9f);
 
+    private readonly Plane[] frustum = new Plane[6];
+    private int frustumVersion = -1;
+    private float frustumFov;
+    private float frustumAspect;
+    private float frustumNear;
+    private float frustumFar;
+
     /// <summary>The enabled camera tagged "MainCamera", if any.</summary>
     public static Camera? main
     {
@@ -73,6 +80,28 @@ public sealed class Camera : Component
     public void GetFrustumPlanes(Plane[] into)
     {
         if (into.Length < 6) throw new ArgumentException("Need room for six planes.", nameof(into));
+        RefreshFrustum();
+        Array.Copy(frustum, into, frustum.Length);
+    }
+
+    // The planes are asked for every step (culling, the tutorial arrow) and change only when the camera
+    // moves or its lens or the screen does.
+    private void RefreshFrustum()
+    {
+        var version = transform.version;
+        var aspectNow = aspect;
+        if (version == frustumVersion && fieldOfView == frustumFov && aspectNow == frustumAspect
+            && nearClipPlane == frustumNear && farClipPlane == frustumFar) return;
+        frustumVersion = version;
+        frustumFov = fieldOfView;
+        frustumAspect = aspectNow;
+        frustumNear = nearClipPlane;
+        frustumFar = farClipPlane;
+        ComputeFrustum(frustum);
+    }
+
+    private void ComputeFrustum(Plane[] into)
+    {
         var pos = transform.position;
         var rot = transform.rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rot);

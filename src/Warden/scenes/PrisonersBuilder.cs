@@ -458,6 +458,7 @@ public static class PrisonersBuilder
         volume.center = new Vector3(0f, TriggerHeight * 0.5f, 0f);
         var animator = door.AddComponent<Animator>();
         animator.runtimeAnimatorController = ExitDoorAnimation.CreateController();
+        door.AddComponent<ExitDoor>();
         var (left, right) = ExitDoorModel.Build(door.transform, values.doorWidth, values.doorHeight);
         var swing = door.AddComponent<ExitDoorSwing>();
         swing.leftLeaf = left;

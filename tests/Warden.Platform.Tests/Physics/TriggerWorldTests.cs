@@ -205,6 +205,57 @@ public sealed class TriggerWorldTests
     }
 
     [Fact]
+    public void EachCallbackGoesOnlyToHandlersOfItAndReachesOnesAddedLater()
+    {
+        var zone = new GameObject("zone").AddComponent<BoxCollider>();
+        var walker = new GameObject("walker").AddComponent<SphereCollider>();
+        walker.gameObject.AddComponent<Rigidbody>();
+        walker.gameObject.AddComponent<EnterRecorder>().log = scene.log;
+        Assert.Equal(new[] { "Enter walker<-zone" }, scene.Step());
+        Assert.Empty(scene.Step());
+
+        scene.Listen(walker);
+        Assert.Equal(new[] { "Stay walker<-zone" }, scene.Step());
+
+        walker.transform.position = new Vector3(5f, 0f, 0f);
+        Assert.Equal(new[] { "Exit walker<-zone" }, scene.Step());
+    }
+
+    [Fact]
+    public void AVolumeMovedBetweenStepsIsMetWhereItNowStandsEvenWhenItsBoundsWereReadFirst()
+    {
+        var zone = scene.Box("zone", new Vector3(-20f, 0f, 0f), Vector3.One);
+        scene.Ball("walker", Vector3.Zero);
+        Assert.Empty(scene.Step());
+
+        zone.transform.position = Vector3.Zero;
+        _ = zone.bounds;
+
+        Assert.Equal(new[] { "Enter walker<-zone", "Enter zone<-walker" }, scene.Step());
+    }
+
+    [Fact]
+    public void AMoverWithoutHandlersFindsAListeningZoneWhereverItIsFiled()
+    {
+        var zone = scene.Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f));
+        var recorder = zone.GetComponent<TriggerRecorder>()!;
+        var walker = new GameObject("walker").AddComponent<SphereCollider>();
+        walker.gameObject.AddComponent<Rigidbody>();
+        Assert.Equal(new[] { "Enter zone<-walker" }, scene.Step());
+
+        recorder.enabled = false;
+        Assert.Empty(scene.Step());
+        recorder.enabled = true;
+        Assert.Equal(new[] { "Enter zone<-walker" }, scene.Step());
+
+        // 64 m on, 32 cells away: a cell that shares its fold with the walker's.
+        zone.transform.position = new Vector3(64f, 0f, 0f);
+        Assert.Equal(new[] { "Exit zone<-walker" }, scene.Step());
+        walker.transform.position = new Vector3(64f, 0f, 0f);
+        Assert.Equal(new[] { "Enter zone<-walker" }, scene.Step());
+    }
+
+    [Fact]
     public void VolumesOfOneBodyDoNotMeetEachOther()
     {
         var body = scene.Ball("body", Vector3.Zero);

@@ -103,6 +103,38 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(visible, planes.All(p => Plane.DotCoordinate(p, point) >= 0f));
     }
 
+    // What may change between two asks: the planes must follow it, as a camera made fresh there sees.
+    [Theory]
+    [InlineData("rig moved")]
+    [InlineData("field of view")]
+    [InlineData("screen")]
+    public void Frustum_planes_follow_every_change_since_the_last_ask(string change)
+    {
+        var rig = new GameObject("rig");
+        var camera = MakeCamera(new Vector3(0, 0, -10), Vector3.Zero);
+        camera.transform.SetParent(rig.transform, worldPositionStays: true);
+        var planes = new Plane[6];
+        camera.GetFrustumPlanes(planes);
+
+        switch (change)
+        {
+            case "rig moved": rig.transform.position = new Vector3(3f, 1f, 2f); break;
+            case "field of view": camera.fieldOfView = 30f; break;
+            default: Screen.SetSize(960, 540); break;
+        }
+        camera.GetFrustumPlanes(planes);
+
+        var fresh = MakeCamera(camera.transform.position, camera.transform.position + camera.transform.forward);
+        fresh.fieldOfView = camera.fieldOfView;
+        var expected = new Plane[6];
+        fresh.GetFrustumPlanes(expected);
+        for (var i = 0; i < 6; i++)
+        {
+            AssertClose(expected[i].Normal, planes[i].Normal);
+            Assert.Equal(expected[i].D, planes[i].D, 3);
+        }
+    }
+
     [Fact]
     public void Main_camera_is_the_enabled_one_tagged_for_it()
     {

@@ -2,7 +2,7 @@ using Warden.Platform;
 
 namespace Warden.Game.Prison;
 
-/// <summary>The exit door's animator controller: "Closed" and "Open", switched by the bool "DoorOpen" that leaving criminals set.</summary>
+/// <summary>The exit door's animator controller: "Closed" and "Open", switched by the bool "DoorOpen" that <see cref="ExitDoor"/> sets while leaving criminals pass.</summary>
 public static class ExitDoorAnimation
 {
     public const string CLOSED = "Closed";

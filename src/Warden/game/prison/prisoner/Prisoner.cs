@@ -16,7 +16,7 @@ namespace Warden.Game.Prison;
 /// and speed. The catch runs through the "Hit" animation, whose events call <see cref="OnHitBegin"/>
 /// and <see cref="OnHitOver"/>.
 /// </summary>
-public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerStay, ITriggerExit
+public sealed class Prisoner : Component, IFixedUpdate
 {
     /// <summary>Fleeing criminals stay on the side of this world line with larger x.</summary>
     public const float FLEE_MIN_X = 30.5f;
@@ -313,17 +313,13 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
             Message.Send(MsgType.GAME_STUCK_PRISONER_FULL, true);
     }
 
-    // ---- rooms and the exit door ----
+    // ---- rooms ----
 
-    public void OnTriggerEnter(Collider other)
-    {
-        if (!CompareTag(PrisonerTags.WORKER)) return;
-        var room = other.GetComponent<BaseRoom>();
-        if (room != null) EnterRoom(room);
-    }
-
-    // In his room he shows the progress circle, turns to his bench and, in "a" and "b", takes up his work pose.
-    private void EnterRoom(BaseRoom room)
+    /// <summary>
+    /// His room tells him he is in: he shows the progress circle, turns to his bench and, in "a" and "b",
+    /// takes up his work pose.
+    /// </summary>
+    public void EnterRoom(BaseRoom room)
     {
         _topUI?.ChangeMood(TopUISystem.MOOD_PROGRESS);
         StartCoroutine(nameof(RotatePrisoner), room.workRotate);
@@ -337,18 +333,6 @@ public sealed class Prisoner : Component, IFixedUpdate, ITriggerEnter, ITriggerS
                 anim?.SetBool(CriminalAnimation.IS_EXCERISING, true);
                 break;
         }
-    }
-
-    public void OnTriggerStay(Collider other)
-    {
-        if (CompareTag(PrisonerTags.INNOCENT) && other.CompareTag(EXIT_TAG))
-            other.GetComponent<Animator>()?.SetBool(DOOR_OPEN, true);
-    }
-
-    public void OnTriggerExit(Collider other)
-    {
-        if (CompareTag(PrisonerTags.INNOCENT) && other.CompareTag(EXIT_TAG))
-            other.GetComponent<Animator>()?.SetBool(DOOR_OPEN, false);
     }
 
     // ---- routines ----

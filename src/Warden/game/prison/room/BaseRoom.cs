@@ -80,9 +80,13 @@ public class BaseRoom : Component, ITriggerEnter, ITriggerStay
         building?._lstRooms.Add(this);
     }
 
+    // The room, not the criminal, hears the worker come in: criminals then have no trigger handler, and
+    // the crowds they stand in are never paired.
     public void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(PrisonerTags.WORKER)) _currentRound = 0;
+        if (!other.CompareTag(PrisonerTags.WORKER)) return;
+        _currentRound = 0;
+        other.GetComponent<Prisoner>()?.EnterRoom(this);
     }
 
     public void OnTriggerStay(Collider other)

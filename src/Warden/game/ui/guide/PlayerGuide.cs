@@ -51,6 +51,12 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     // What the HUD arrow was last told to point at during step 0.
     private Collider? _catchTarget;
 
+    // The placed criminals' components, looked up once: step 0 looks for the nearest of them every fixed step.
+    private readonly List<GuideCriminal> _guideCriminals = new();
+
+    private GameObject? _catchWayOf;
+    private Collider? _catchWayVolume;
+
     /// <summary>The current record; replaced at load.</summary>
     [NotCloned]
     public GuideSave guideSave = new();
@@ -227,7 +233,17 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         return wayIn ?? nearest;
     }
 
-    private Collider? CatchWayVolume() => catchWayMarker.IsAlive() ? catchWayMarker.GetComponent<Collider>() : null;
+    private Collider? CatchWayVolume()
+    {
+        if (!catchWayMarker.IsAlive()) return null;
+        // Asked every fixed step of step 0; looked up again only for another marker, or while it has none.
+        if (!ReferenceEquals(_catchWayOf, catchWayMarker) || !_catchWayVolume.IsAlive())
+        {
+            _catchWayOf = catchWayMarker;
+            _catchWayVolume = catchWayMarker!.GetComponent<Collider>();
+        }
+        return _catchWayVolume;
+    }
 
     private void ShowCatchWayMarker(bool show)
     {
@@ -247,15 +263,31 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         var best = float.MaxValue;
         for (var i = 0; i < lstGuidePrisonerTrans.Count; i++)
         {
-            var prisoner = FreeGuidePrisoner(lstGuidePrisonerTrans[i]);
-            var volume = prisoner?.GetComponent<Collider>();
-            if (volume == null) continue;
-            var distance = Vector3.DistanceSquared(from, prisoner!.transform.position);
+            var criminal = GuideCriminalAt(i);
+            if (!criminal.Transform.IsAlive() || !criminal.Transform.gameObject.activeInHierarchy) continue;
+            var prisoner = criminal.Prisoner;
+            var volume = criminal.Volume;
+            if (prisoner == null || prisoner.isCaught || volume == null) continue;
+            var distance = Vector3.DistanceSquared(from, prisoner.transform.position);
             if (distance >= best) continue;
             best = distance;
             nearest = volume;
         }
         return nearest;
+    }
+
+    // The list may be changed from outside at any time; an entry is looked up again when its criminal
+    // changed, and while he lacks either component (his object may still be being built, or one was removed).
+    private GuideCriminal GuideCriminalAt(int index)
+    {
+        var criminal = lstGuidePrisonerTrans[index];
+        while (_guideCriminals.Count <= index) _guideCriminals.Add(default);
+        var known = _guideCriminals[index];
+        if (ReferenceEquals(known.Transform, criminal) && known.Prisoner.IsAlive() && known.Volume.IsAlive()) return known;
+        var prisoner = criminal.IsAlive() ? criminal.gameObject.GetComponent<Prisoner>() : null;
+        known = new GuideCriminal(criminal, prisoner, prisoner?.GetComponent<Collider>());
+        _guideCriminals[index] = known;
+        return known;
     }
 
     // A step that leads to a building has nothing left to show once that building stands.
