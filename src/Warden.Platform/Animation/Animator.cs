@@ -317,18 +317,22 @@ public sealed class Animator : Component
             return;
         }
         var parameters = bound.parameters;
-        floats = new float[parameters.Count];
-        ints = new int[parameters.Count];
-        flags = new bool[parameters.Count];
+        // A pooled animator is bound again on every return and reuse: it keeps arrays of the right length.
+        floats = Sized(floats, parameters.Count);
+        ints = Sized(ints, parameters.Count);
+        flags = Sized(flags, parameters.Count);
         for (var i = 0; i < parameters.Count; i++)
         {
             floats[i] = parameters[i].defaultFloat;
             ints[i] = parameters[i].defaultInt;
             flags[i] = parameters[i].type == AnimatorParameterType.Bool && parameters[i].defaultBool;
         }
-        warnedEvents = new bool[bound.events.Count];
+        warnedEvents = Sized(warnedEvents, bound.events.Count);
+        Array.Clear(warnedEvents);
         Enter(bound.defaultState, 0f);
     }
+
+    private static T[] Sized<T>(T[] array, int length) => array.Length == length ? array : new T[length];
 
     /// <summary>Index of the parameter if it exists with this type (a bool read also accepts a trigger); otherwise warns once and gives -1.</summary>
     private int Slot(string parameter, AnimatorParameterType type)

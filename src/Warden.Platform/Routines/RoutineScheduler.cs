@@ -13,6 +13,7 @@ public sealed class RoutineScheduler
     private static readonly Dictionary<(Type, string), Func<Component, object?, IEnumerator>?> starters = new();
     private static readonly MethodInfo wrapNone = typeof(RoutineScheduler).GetMethod(nameof(WrapNone), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo wrapOne = typeof(RoutineScheduler).GetMethod(nameof(WrapOne), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly Dictionary<(Type, string), (MethodInfo?, string)> invoked = new();
     private readonly List<Routine> running = new();
     private readonly Engine engine;
     private bool walking;
@@ -52,13 +53,24 @@ public sealed class RoutineScheduler
 
     internal void Invoke(Component owner, string methodName, float delay)
     {
-        var method = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var (method, label) = InvokedOf(owner.GetType(), methodName);
         if (method == null)
         {
             Log.Warning($"Invoke: method '{methodName}' not found on {owner.GetType().Name}.");
             return;
         }
-        Start(owner, Delayed(owner, method, delay), "Invoke:" + methodName);
+        Start(owner, Delayed(owner, method, delay), label);
+    }
+
+    // A delayed call is looked up once per type and name: a car invokes its payment for every order.
+    private static (MethodInfo? method, string label) InvokedOf(Type type, string methodName)
+    {
+        lock (invoked)
+        {
+            if (invoked.TryGetValue((type, methodName), out var found)) return found;
+            var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            return invoked[(type, methodName)] = (method, "Invoke:" + methodName);
+        }
     }
 
     internal void Stop(Routine routine)

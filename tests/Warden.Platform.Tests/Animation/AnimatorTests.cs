@@ -315,6 +315,23 @@ public sealed class AnimatorTests : IDisposable
         Assert.True(animator.normalizedTime > frozen);
     }
 
+    // A pooled criminal's animator is switched off and on with every return and reuse.
+    [Fact]
+    public void Switching_an_animator_off_and_on_again_allocates_nothing_once_warm()
+    {
+        var (animator, _) = Spawn();
+        animator.SetBool("HaveGoods", true);
+        animator.enabled = false;
+        animator.enabled = true;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.enabled = false;
+        animator.enabled = true;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, false), (allocated, animator.GetBool("HaveGoods")));
+    }
+
     [Fact]
     public void Copies_share_the_controller_and_play_on_their_own()
     {

@@ -96,6 +96,7 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     public static bool isSaving => !GamePrefs.isFailing && !GuideSaveFile.isFailing;
 
     private bool _shownSaving = true;
+    private WaitForSeconds? _insertAdWait;
 
     protected override void Start()
     {
@@ -265,8 +266,15 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     /// <summary>Waits <see cref="insertAdDelay"/> seconds, then asks for the in-play interstitial.</summary>
     public IEnumerator PlayInsertAd()
     {
-        yield return new WaitForSeconds(insertAdDelay);
+        yield return InsertAdWait();
         AdLabor.ItstJoinGame();
+    }
+
+    // Asked for whenever a prisoner joins a queue: one wait serves every request while the delay stays.
+    private WaitForSeconds InsertAdWait()
+    {
+        if (_insertAdWait == null || _insertAdWait.Seconds != insertAdDelay) _insertAdWait = new WaitForSeconds(insertAdDelay);
+        return _insertAdWait;
     }
 
     /// <summary>Once the tutorial has begun, the warden and the camera start at their initial points.</summary>

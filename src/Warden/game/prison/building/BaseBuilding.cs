@@ -1,8 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Warden.Game.Core;
 using Warden.Game.Player;
+using Warden.Game.UI;
 using Warden.Game.UI.Guide;
 using Warden.Game.Trade;
 using Warden.Platform;
@@ -101,6 +101,7 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
     private SlotLine? _queueSlots;
     private int _shownCount = -1;
     private int _shownCapacity = -1;
+    private readonly CountTexts _queueTexts = new();
 
     /// <summary>The building's identifier, "" without data.</summary>
     public string buildingID => buildingData?.buildingID ?? "";
@@ -323,7 +324,7 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
         if (count == _shownCount && queueCapcity == _shownCapacity) return;
         _shownCount = count;
         _shownCapacity = queueCapcity;
-        queueText = count.ToString(CultureInfo.InvariantCulture) + "/" + queueCapcity.ToString(CultureInfo.InvariantCulture);
+        queueText = _queueTexts.Of(count, queueCapcity);
         if (queueStateText != null) queueStateText.text = queueText;
     }
 
