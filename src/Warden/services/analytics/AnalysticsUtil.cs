@@ -22,6 +22,10 @@ public static class AnalysticsUtil
 
     private static readonly HashSet<string> dictIgnoreEvents = new();
 
+    // Counts and whole seconds of play below this share their boxes (an hour of play and more).
+    private const int BOXED_INTS = 4096;
+    private static readonly object[] boxedInts = MakeBoxedInts();
+
     /// <summary>The outside-service sink; null until analytics opens, and every event is cached meanwhile.</summary>
     public static IAnalyticsSink? sdk { get; private set; }
 
@@ -59,9 +63,9 @@ public static class AnalysticsUtil
     {
         var totalTime = (int)startTime;
         dictParams.Clear();
-        dictParams["orderID"] = orderID;
+        dictParams["orderID"] = Boxed(orderID);
         dictParams["itemIdList"] = orderList;
-        dictParams["game_totaltime"] = totalTime;
+        dictParams["game_totaltime"] = Boxed(totalTime);
         LogLine("OrderStart {0} {1} {2}", orderID, orderList, totalTime);
         SendEventWithLocalParams("order_start");
     }
@@ -70,9 +74,9 @@ public static class AnalysticsUtil
     {
         var totalTime = (int)endTime;
         dictParams.Clear();
-        dictParams["orderID"] = orderID;
-        dictParams["itemValue"] = orderRepay;
-        dictParams["game_totaltime"] = totalTime;
+        dictParams["orderID"] = Boxed(orderID);
+        dictParams["itemValue"] = Boxed(orderRepay);
+        dictParams["game_totaltime"] = Boxed(totalTime);
         LogLine("OrderEnd {0} {1} {2}", orderID, orderRepay, totalTime);
         SendEventWithLocalParams("order_end");
     }
@@ -82,11 +86,11 @@ public static class AnalysticsUtil
         var totalTime = (int)unlockTime;
         dictParams.Clear();
         dictParams["buildingID"] = buildingID;
-        dictParams["buildingValue"] = buildingPrice;
-        dictParams["buildingAmount"] = buildingAmount;
-        dictParams["game_totaltime"] = totalTime;
-        dictParams["order_count"] = orderCount;
-        dictParams["UnlockOrder"] = unlockOrder;
+        dictParams["buildingValue"] = Boxed(buildingPrice);
+        dictParams["buildingAmount"] = Boxed(buildingAmount);
+        dictParams["game_totaltime"] = Boxed(totalTime);
+        dictParams["order_count"] = Boxed(orderCount);
+        dictParams["UnlockOrder"] = Boxed(unlockOrder);
         LogLine("BuildingUnlock {0} {1} {2} {3} {4} {5}", buildingID, buildingPrice, buildingAmount, totalTime, orderCount, unlockOrder);
         SendEventWithLocalParams("building_unlock");
     }
@@ -104,11 +108,11 @@ public static class AnalysticsUtil
         var totalTime = (int)upgradeTime;
         dictParams.Clear();
         dictParams["abilityID"] = abilityID;
-        dictParams["abilityValue"] = abilityPrice;
-        dictParams["abilityAmount"] = abilityAmount;
-        dictParams["UnlockOrder"] = unlockOrder;
-        dictParams["game_totaltime"] = totalTime;
-        dictParams["ad_upgrade"] = adUpgrade;
+        dictParams["abilityValue"] = Boxed(abilityPrice);
+        dictParams["abilityAmount"] = Boxed(abilityAmount);
+        dictParams["UnlockOrder"] = Boxed(unlockOrder);
+        dictParams["game_totaltime"] = Boxed(totalTime);
+        dictParams["ad_upgrade"] = Boxed(adUpgrade);
         LogLine("PlayerUpgrade {0} {1} {2} {3} {4} {5}", abilityID, abilityPrice, abilityAmount, unlockOrder, totalTime, adUpgrade);
         SendEventWithLocalParams("upgrade_player");
     }
@@ -117,7 +121,7 @@ public static class AnalysticsUtil
     {
         var seconds = (int)totalTime;
         dictParams.Clear();
-        dictParams["game_totaltime"] = seconds;
+        dictParams["game_totaltime"] = Boxed(seconds);
         LogLine("GameTotalTime {0}", seconds);
         SendEventWithLocalParams("total_time");
     }
@@ -182,6 +186,13 @@ public static class AnalysticsUtil
         SendEventWithLocalParams(strEvent);
     }
 
+    private static object[] MakeBoxedInts()
+    {
+        var boxes = new object[BOXED_INTS];
+        for (var i = 0; i < boxes.Length; i++) boxes[i] = i;
+        return boxes;
+    }
+
     private static void Reset()
     {
         sdk = null;
@@ -194,10 +205,10 @@ public static class AnalysticsUtil
     {
         var totalTime = (int)time;
         dictParams.Clear();
-        dictParams["game_totaltime"] = totalTime;
-        dictParams["criminalAmount"] = prisonerCount;
-        dictParams["criminalTime"] = count;
-        LogLine(logName + " {0} {1} {2}", totalTime, prisonerCount, count);
+        dictParams["game_totaltime"] = Boxed(totalTime);
+        dictParams["criminalAmount"] = Boxed(prisonerCount);
+        dictParams["criminalTime"] = Boxed(count);
+        LogLine("{0} {1} {2} {3}", logName, totalTime, prisonerCount, count);
         SendEventWithLocalParams(eventName);
     }
 
@@ -223,8 +234,38 @@ public static class AnalysticsUtil
         }
     }
 
-    private static void LogLine(string format, params object[] args) =>
-        CLog.Log(string.Format(CultureInfo.InvariantCulture, format, args));
+    // The line is made only when information lines are written: events are sent in play, where a quiet
+    // build should allocate nothing for them.
+    private static void LogLine<T0>(string format, T0 arg0)
+    {
+        if (CLog.FireLog) CLog.Log(string.Format(CultureInfo.InvariantCulture, format, arg0));
+    }
+
+    private static void LogLine<T0, T1>(string format, T0 arg0, T1 arg1)
+    {
+        if (CLog.FireLog) CLog.Log(string.Format(CultureInfo.InvariantCulture, format, arg0, arg1));
+    }
+
+    private static void LogLine<T0, T1, T2>(string format, T0 arg0, T1 arg1, T2 arg2)
+    {
+        if (CLog.FireLog) CLog.Log(string.Format(CultureInfo.InvariantCulture, format, arg0, arg1, arg2));
+    }
+
+    private static void LogLine<T0, T1, T2, T3>(string format, T0 arg0, T1 arg1, T2 arg2, T3 arg3)
+    {
+        if (CLog.FireLog) CLog.Log(string.Format(CultureInfo.InvariantCulture, format, arg0, arg1, arg2, arg3));
+    }
+
+    private static void LogLine(string format, params object[] args)
+    {
+        if (CLog.FireLog) CLog.Log(string.Format(CultureInfo.InvariantCulture, format, args));
+    }
+
+    /// <summary>
+    /// The parameter value for <paramref name="value"/>: play's counts and whole seconds up to
+    /// <see cref="BOXED_INTS"/> share boxes made once, so an event's parameters allocate nothing.
+    /// </summary>
+    private static object Boxed(int value) => (uint)value < BOXED_INTS ? boxedInts[value] : value;
 
     // The reachability codes: 0 not reachable, 1 through a carrier's data network, 2 through a local network.
     private static long NetworkReachability() => NetworkInterface.GetIsNetworkAvailable() ? 2L : 0L;

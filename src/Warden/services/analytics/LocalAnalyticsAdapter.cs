@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -11,14 +12,16 @@ namespace Warden.Services.Analytics;
 /// <see cref="DAYS_KEPT"/> day files. Lines are appended whole and flushed one by one, as a log is, so
 /// a crash loses at most the line being written; a torn last line is ended before the next is added.
 /// It never writes to the console; when the disk refuses it warns once and records nothing more this run.
+/// The day's file stays open, as the log's does, and one writer and line buffer serve every event, so
+/// an event allocates nothing.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The line buffer is a MemoryStream: nothing to release.")]
-public sealed class LocalAnalyticsAdapter : IAnalyticsSink
+public sealed class LocalAnalyticsAdapter : IAnalyticsSink, IDisposable
 {
     public const string FILE_EXTENSION = ".jsonl";
     public const int DAYS_KEPT = 14;
 
     private const string DATE_FORMAT = "yyyy-MM-dd";
+    private const string UTC_FORMAT = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
     // The lines are read by people and tools, never put into a page: no escaping beyond JSON's own.
     private static readonly JsonWriterOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -26,8 +29,10 @@ public sealed class LocalAnalyticsAdapter : IAnalyticsSink
     private readonly string folder;
     private readonly Func<DateTime> utcNow;
     private readonly Func<double> gameTime;
-    private readonly MemoryStream line = new();
-    private string? _currentDay;
+    private readonly ArrayBufferWriter<byte> line = new(512);
+    private readonly Utf8JsonWriter writer;
+    private FileStream? _dayFile;
+    private DateTime _currentDate;
     private bool _failed;
 
     public LocalAnalyticsAdapter(string folder, Func<DateTime> utcNow, Func<double> gameTime)
@@ -35,6 +40,7 @@ public sealed class LocalAnalyticsAdapter : IAnalyticsSink
         this.folder = folder;
         this.utcNow = utcNow;
         this.gameTime = gameTime;
+        writer = new Utf8JsonWriter(line, LineOptions);
     }
 
     public string eventsFolder => folder;
@@ -44,39 +50,60 @@ public sealed class LocalAnalyticsAdapter : IAnalyticsSink
     {
         if (_failed) return;
         var now = utcNow();
-        var day = now.ToString(DATE_FORMAT, CultureInfo.InvariantCulture);
         try
         {
-            Directory.CreateDirectory(folder);
-            Append(Path.Combine(folder, day + FILE_EXTENSION), Encode(name, eventParams, now));
-            // A new day's file has just been made: the oldest beyond the kept days go.
-            if (day == _currentDay) return;
-            _currentDay = day;
-            Prune();
+            var file = DayFile(now);
+            file.Write(Encode(name, eventParams, now));
+            file.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _failed = true;
+            CloseDayFile();
             Log.Warning($"@LocalAnalyticsAdapter analytics are not recorded for the rest of this run: cannot write under '{folder}': {e.Message}");
         }
     }
 
+    /// <summary>Closes the day's file; a later event opens it again.</summary>
+    public void Dispose() => CloseDayFile();
+
+    // The file of the event's UTC day, opened on the day's first event: the oldest beyond the kept days then go.
+    private FileStream DayFile(DateTime now)
+    {
+        if (_dayFile != null && now.Date == _currentDate) return _dayFile;
+        CloseDayFile();
+        Directory.CreateDirectory(folder);
+        var day = now.ToString(DATE_FORMAT, CultureInfo.InvariantCulture);
+        _dayFile = OpenForAppend(Path.Combine(folder, day + FILE_EXTENSION));
+        _currentDate = now.Date;
+        Prune();
+        return _dayFile;
+    }
+
+    private void CloseDayFile()
+    {
+        _dayFile?.Dispose();
+        _dayFile = null;
+    }
+
     private ReadOnlySpan<byte> Encode(string name, Dictionary<string, object>? eventParams, DateTime now)
     {
-        line.SetLength(0);
-        using (var writer = new Utf8JsonWriter(line, LineOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("name", name);
-            writer.WritePropertyName("params");
-            if (eventParams == null) writer.WriteNullValue();
-            else WriteParams(writer, eventParams);
-            writer.WriteNumber("gameTime", Math.Round(gameTime(), 3));
-            writer.WriteString("utc", now.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            writer.WriteEndObject();
-        }
-        line.WriteByte((byte)'\n');
-        return line.GetBuffer().AsSpan(0, (int)line.Length);
+        line.ResetWrittenCount();
+        writer.Reset(line);
+        writer.WriteStartObject();
+        writer.WriteString("name", name);
+        writer.WritePropertyName("params");
+        if (eventParams == null) writer.WriteNullValue();
+        else WriteParams(writer, eventParams);
+        writer.WriteNumber("gameTime", Math.Round(gameTime(), 3));
+        Span<byte> utc = stackalloc byte[32];
+        now.TryFormat(utc, out var utcLength, UTC_FORMAT, CultureInfo.InvariantCulture);
+        writer.WriteString("utc", utc[..utcLength]);
+        writer.WriteEndObject();
+        writer.Flush();
+        line.GetSpan(1)[0] = (byte)'\n';
+        line.Advance(1);
+        return line.WrittenSpan;
     }
 
     private static void WriteParams(Utf8JsonWriter writer, Dictionary<string, object> eventParams)
@@ -97,18 +124,26 @@ public sealed class LocalAnalyticsAdapter : IAnalyticsSink
         writer.WriteEndObject();
     }
 
-    private static void Append(string file, ReadOnlySpan<byte> bytes)
+    // Unbuffered, so each line reaches the file when it is written; a line torn by a crash is ended first.
+    private static FileStream OpenForAppend(string file)
     {
-        using var stream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
-        if (stream.Length > 0)
+        var stream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
+        try
         {
-            stream.Seek(-1, SeekOrigin.End);
-            var last = stream.ReadByte();
-            if (last != '\n') stream.WriteByte((byte)'\n');
+            if (stream.Length > 0)
+            {
+                stream.Seek(-1, SeekOrigin.End);
+                var last = stream.ReadByte();
+                if (last != '\n') stream.WriteByte((byte)'\n');
+            }
+            stream.Seek(0, SeekOrigin.End);
+            return stream;
         }
-        stream.Seek(0, SeekOrigin.End);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: false);
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
     }
 
     // Only day files are counted and removed; their names sort by date.

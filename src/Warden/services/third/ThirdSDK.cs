@@ -12,14 +12,14 @@ namespace Warden.Services.Third;
 /// command line, and attribution starts only with its key and secret. Services report through
 /// <see cref="events"/>, which hands every report to the main thread.
 /// </summary>
-public sealed class ThirdSDK : IAnalyticsSink
+public sealed class ThirdSDK : IAnalyticsSink, IDisposable
 {
     public const string ANALYTICS_FOLDER = "analytics";
     public const string CRASHES_FOLDER = "crashes";
 
     private static ThirdSDK? _inst;
 
-    static ThirdSDK() => ProcessState.Register(typeof(ThirdSDK), () => _inst = null);
+    static ThirdSDK() => ProcessState.Register(typeof(ThirdSDK), () => Replace(null));
 
     private readonly ServiceOptions options;
     private readonly CommonManager commonManager;
@@ -113,7 +113,17 @@ public sealed class ThirdSDK : IAnalyticsSink
     }
 
     /// <summary>Makes <paramref name="sdk"/> the app's facade (tests).</summary>
-    internal static void UseForTests(ThirdSDK? sdk) => _inst = sdk;
+    internal static void UseForTests(ThirdSDK? sdk) => Replace(sdk);
+
+    /// <summary>Closes the analytics day file; the next event opens it again.</summary>
+    public void Dispose() => analytics.Dispose();
+
+    // The facade that goes closes the file it keeps open.
+    private static void Replace(ThirdSDK? sdk)
+    {
+        if (!ReferenceEquals(_inst, sdk)) _inst?.Dispose();
+        _inst = sdk;
+    }
 
     private static double GameTime() => Engine.HasCurrent ? Engine.Current.Clock.time : 0.0;
 }

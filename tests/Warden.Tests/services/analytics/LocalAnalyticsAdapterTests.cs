@@ -104,5 +104,24 @@ public sealed class LocalAnalyticsAdapterTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Later_events_of_a_day_allocate_nothing_and_each_line_is_in_the_file_at_once()
+    {
+        using var adapter = Adapter();
+        var eventParams = new Dictionary<string, object> { ["orderID"] = 3, ["itemIdList"] = "ORE*2" };
+        adapter.SendAnalyticsEvent("order_start", eventParams);
+        adapter.SendAnalyticsEvent("order_start", eventParams);
+
+        now = now.AddMilliseconds(250);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        adapter.SendAnalyticsEvent("order_end", eventParams);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var lines = File.ReadAllLines(Path.Combine(folder, "2025-03-09.jsonl"));
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("{\"name\":\"order_end\",\"params\":{\"orderID\":3,\"itemIdList\":\"ORE*2\"},\"gameTime\":12.346,\"utc\":\"2025-03-09T23:59:59.750Z\"}", lines[2]);
+    }
+
     private LocalAnalyticsAdapter Adapter() => new(folder, () => now, () => gameTime);
 }
