@@ -23,6 +23,10 @@ public sealed class PlayTally
     private readonly List<bool> finishing = new();
     private readonly List<int> delivered = new();
     private readonly Dictionary<string, float> buildingsStood = new();
+    // Which of the view's work sites have had their first standing noted, by their place in its list: a
+    // building stands for good once noted, so it is not looked at again.
+    private List<WorkSite>? sitesSeen;
+    private bool[] siteNoted = [];
     private readonly HashSet<Prisoner> dressed = new(ReferenceEqualityComparer.Instance);
     // The unlock points' paid state at the last look, by their place in the view's list, which a view
     // gathers once: a new view's points are new objects, seen for the first time.
@@ -90,10 +94,17 @@ public sealed class PlayTally
 
     private void WatchBuildings(YardView view)
     {
-        for (var i = 0; i < view.workSites.Count; i++)
+        var sites = view.workSites;
+        if (!ReferenceEquals(sites, sitesSeen) || siteNoted.Length != sites.Count)
         {
-            var site = view.workSites[i];
-            if (site.isOpen) buildingsStood.TryAdd(site.building.buildingID, Time.unscaledTime);
+            sitesSeen = sites;
+            siteNoted = new bool[sites.Count];
+        }
+        for (var i = 0; i < sites.Count; i++)
+        {
+            if (siteNoted[i] || !sites[i].isOpen) continue;
+            buildingsStood.TryAdd(sites[i].building.buildingID, Time.unscaledTime);
+            siteNoted[i] = true;
         }
     }
 
