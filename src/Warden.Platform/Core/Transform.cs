@@ -111,7 +111,10 @@ public sealed class Transform
         get
         {
             if (parent == null) return localRot;
-            UpdateWorld();
+            // Moved since the world matrix was made, the rotation alone is worked out as the matrix would
+            // work it out, and the matrix waits for whoever needs it: an agent reads its rotation between
+            // writing its position and its rotation, which would otherwise make the matrix twice a frame.
+            if (worldDirty) return Quaternion.Normalize(parent.rotation * localRot);
             return worldRot;
         }
         set => localRotation = parent == null ? value : Quaternion.Inverse(parent.rotation) * value;

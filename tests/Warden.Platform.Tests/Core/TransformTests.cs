@@ -56,6 +56,25 @@ public sealed class TransformTests : IDisposable
         AssertClose(new Vector3(-1, 0, 0), child.right);
     }
 
+    [Fact]
+    public void A_rotation_read_before_the_world_matrix_is_made_is_the_one_read_after()
+    {
+        var grand = new GameObject("grand").transform;
+        grand.eulerAngles = new Vector3(10, 33, 0);
+        var parent = new GameObject("parent", grand).transform;
+        parent.localEulerAngles = new Vector3(0, 71, 5);
+        var child = new GameObject("child", parent).transform;
+
+        for (var step = 0; step < 20; step++)
+        {
+            parent.localEulerAngles = new Vector3(0, 71 + step * 3.7f, 5);
+            child.localEulerAngles = new Vector3(step * 1.3f, step * 17.1f, 0);
+            var early = child.rotation;
+            _ = child.localToWorldMatrix;
+            Assert.Equal(child.rotation, early);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

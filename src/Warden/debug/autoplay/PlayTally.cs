@@ -17,11 +17,22 @@ namespace Warden.Debugging.Autoplay;
 /// </summary>
 public sealed class PlayTally
 {
-    private readonly Dictionary<TradeCar, bool> finishing = new();
-    private readonly Dictionary<TradeCar, int> delivered = new();
+    // What the last look saw of each car, side by side in the order the cars first showed: the yard has a
+    // handful of cars all game, so finding one is a short walk by reference instead of hashing every frame.
+    private readonly List<TradeCar> carsSeen = new();
+    private readonly List<bool> finishing = new();
+    private readonly List<int> delivered = new();
     private readonly Dictionary<string, float> buildingsStood = new();
-    private readonly HashSet<Prisoner> dressed = new();
-    private readonly Dictionary<PurchaseBtn, bool> paid = new();
+    // Which of the view's work sites have had their first standing noted, by their place in its list: a
+    // building stands for good once noted, so it is not looked at again.
+    private List<WorkSite>? sitesSeen;
+    private bool[] siteNoted = [];
+    private readonly HashSet<Prisoner> dressed = new(ReferenceEqualityComparer.Instance);
+    // The unlock points' paid state at the last look, by their place in the view's list, which a view
+    // gathers once: a new view's points are new objects, seen for the first time.
+    private List<PurchaseBtn>? pointsSeen;
+    private bool[] pointPaid = [];
+    private readonly List<PurchaseBtn> newlyPaid = new();
     private bool primed;
 
     public int ordersFinished { get; private set; }
@@ -29,6 +40,9 @@ public sealed class PlayTally
     public int criminalsProcessed { get; private set; }
 
     public int unlocksPaid { get; private set; }
+
+    /// <summary>The unlock points this frame's look found paid since the last one.</summary>
+    public IReadOnlyList<PurchaseBtn> pointsPaidNow => newlyPaid;
 
     /// <summary>Seconds of play at the first item a car took from the warden; null before it.</summary>
     public float? firstHandOverAt { get; private set; }
@@ -39,45 +53,58 @@ public sealed class PlayTally
     /// <summary>Takes this frame's look; the first look only learns what was there already.</summary>
     public void Watch(YardView view)
     {
-        WatchOrders(view);
-        WatchHandOvers(view);
+        WatchCars(view);
         WatchDressing(view);
         WatchPoints(view);
         WatchBuildings(view);
         primed = true;
     }
 
-    // A car's order is paid when its "full, payment due" state ends.
-    private void WatchOrders(YardView view)
+    // A car's order is paid when its "full, payment due" state ends. A hand-over is an order line taking
+    // one more item; a new order starts its lines empty.
+    private void WatchCars(YardView view)
     {
         for (var i = 0; i < view.cars.Count; i++)
         {
             if (view.cars[i] is not TradeCar car) continue;
-            var now = car.isFinishing;
-            if (finishing.TryGetValue(car, out var was) && was && !now) ordersFinished++;
-            finishing[car] = now;
+            var finishingNow = car.isFinishing;
+            var deliveredNow = 0;
+            for (var k = 0; k < car.lstGoodsDemands.Count; k++) deliveredNow += car.lstGoodsDemands[k].lstGoods.Count;
+            var seen = SeenIndex(car);
+            if (seen < 0)
+            {
+                carsSeen.Add(car);
+                finishing.Add(finishingNow);
+                delivered.Add(deliveredNow);
+                continue;
+            }
+            if (finishing[seen] && !finishingNow) ordersFinished++;
+            if (deliveredNow > delivered[seen]) firstHandOverAt ??= Time.unscaledTime;
+            finishing[seen] = finishingNow;
+            delivered[seen] = deliveredNow;
         }
     }
 
-    // A hand-over is an order line taking one more item; a new order starts its lines empty.
-    private void WatchHandOvers(YardView view)
+    private int SeenIndex(TradeCar car)
     {
-        for (var i = 0; i < view.cars.Count; i++)
-        {
-            if (view.cars[i] is not TradeCar car) continue;
-            var now = 0;
-            for (var k = 0; k < car.lstGoodsDemands.Count; k++) now += car.lstGoodsDemands[k].lstGoods.Count;
-            if (delivered.TryGetValue(car, out var was) && now > was) firstHandOverAt ??= Time.unscaledTime;
-            delivered[car] = now;
-        }
+        for (var i = 0; i < carsSeen.Count; i++)
+            if (ReferenceEquals(carsSeen[i], car)) return i;
+        return -1;
     }
 
     private void WatchBuildings(YardView view)
     {
-        for (var i = 0; i < view.workSites.Count; i++)
+        var sites = view.workSites;
+        if (!ReferenceEquals(sites, sitesSeen) || siteNoted.Length != sites.Count)
         {
-            var site = view.workSites[i];
-            if (site.isOpen) buildingsStood.TryAdd(site.building.buildingID, Time.unscaledTime);
+            sitesSeen = sites;
+            siteNoted = new bool[sites.Count];
+        }
+        for (var i = 0; i < sites.Count; i++)
+        {
+            if (siteNoted[i] || !sites[i].isOpen) continue;
+            buildingsStood.TryAdd(sites[i].building.buildingID, Time.unscaledTime);
+            siteNoted[i] = true;
         }
     }
 
@@ -93,12 +120,23 @@ public sealed class PlayTally
 
     private void WatchPoints(YardView view)
     {
-        for (var i = 0; i < view.points.Count; i++)
+        newlyPaid.Clear();
+        var points = view.points;
+        var known = ReferenceEquals(points, pointsSeen) && pointPaid.Length == points.Count;
+        if (!known)
         {
-            var point = view.points[i];
-            var isPaid = point.currentPrice == 0;
-            if (paid.TryGetValue(point, out var was) && !was && isPaid && primed) unlocksPaid++;
-            paid[point] = isPaid;
+            pointsSeen = points;
+            pointPaid = new bool[points.Count];
+        }
+        for (var i = 0; i < points.Count; i++)
+        {
+            var isPaid = points[i].currentPrice == 0;
+            if (known && !pointPaid[i] && isPaid && primed)
+            {
+                unlocksPaid++;
+                newlyPaid.Add(points[i]);
+            }
+            pointPaid[i] = isPaid;
         }
     }
 

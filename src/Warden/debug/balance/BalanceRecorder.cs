@@ -17,7 +17,6 @@ public sealed class BalanceRecorder
     public const string UNLOCK = "unlock";
     public const string UPGRADE = "upgrade";
 
-    private readonly Dictionary<PurchaseBtn, bool> paid = new();
     private readonly int[] levels = new int[3];
     private static readonly string[] Abilities = { "speed", "goods capacity", "prisoner capacity" };
     private double nextSample;
@@ -29,7 +28,7 @@ public sealed class BalanceRecorder
     public void Watch(YardView view, PlayTally tally)
     {
         var t = (double)Time.unscaledTime;
-        WatchPoints(view, t);
+        WatchPoints(tally, t);
         WatchUpgrades(view, t);
         primed = true;
         if (t < nextSample) return;
@@ -37,16 +36,12 @@ public sealed class BalanceRecorder
         record.samples.Add(new BalanceSample(Math.Round(t, 2), view.money, tally.ordersFinished, tally.unlocksPaid, upgrades));
     }
 
-    private void WatchPoints(YardView view, double t)
+    // The tally has just taken the same look, so the points it found paid are this frame's unlocks.
+    private void WatchPoints(PlayTally tally, double t)
     {
-        for (var i = 0; i < view.points.Count; i++)
-        {
-            var point = view.points[i];
-            var isPaid = point.currentPrice == 0;
-            if (paid.TryGetValue(point, out var was) && !was && isPaid && primed)
-                record.milestones.Add(new BalanceMilestone(Math.Round(t, 2), UNLOCK, point.purchaseBtnID, Math.Max(0, point.price)));
-            paid[point] = isPaid;
-        }
+        var points = tally.pointsPaidNow;
+        for (var i = 0; i < points.Count; i++)
+            record.milestones.Add(new BalanceMilestone(Math.Round(t, 2), UNLOCK, points[i].purchaseBtnID, Math.Max(0, points[i].price)));
     }
 
     private void WatchUpgrades(YardView view, double t)
