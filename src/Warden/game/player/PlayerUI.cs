@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Warden.Game.Core;
 using Warden.Game.Trade;
+using Warden.Game.UI;
 using Warden.Platform;
 
 namespace Warden.Game.Player;
@@ -97,24 +97,12 @@ public sealed class PlayerUI : Singleton<PlayerUI>, ILateUpdate
         _shownCapacity = capacity;
         chainCountGo.SetActive(count > 0);
         if (count == 0) return;
-        if (chainCountText != null) chainCountText.text = CountText(count, capacity);
+        if (chainCountText != null) chainCountText.text = _countTexts.Of(count, capacity);
         if (joined) Pop();
     }
 
     // The chain fills and empties all day through the same few counts, so each text is built once per capacity.
-    private string?[] _countTexts = Array.Empty<string?>();
-    private int _countTextsCapacity = -1;
-
-    private string CountText(int count, int capacity)
-    {
-        if (capacity != _countTextsCapacity || count >= _countTexts.Length)
-        {
-            if (capacity != _countTextsCapacity) _countTexts = Array.Empty<string?>();
-            Array.Resize(ref _countTexts, Math.Max(capacity, count) + 1);
-            _countTextsCapacity = capacity;
-        }
-        return _countTexts[count] ??= count.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
-    }
+    private readonly CountTexts _countTexts = new();
 
     private void Pop()
     {

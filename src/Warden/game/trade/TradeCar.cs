@@ -2,6 +2,7 @@ using System.Globalization;
 using Warden.Game.Core;
 using Warden.Game.Player;
 using Warden.Game.Prison;
+using Warden.Game.UI;
 using Warden.Game.UI.Guide;
 using Warden.Platform;
 using Warden.Services.Analytics;
@@ -103,6 +104,7 @@ public sealed class TradeCar : Component, ITradeCar
     private bool _isFinishing;
     private Tween _drive;
     private readonly Action _onArrived;
+    private readonly List<CountTexts> _lineTexts = new();
 
     public TradeCar()
     {
@@ -277,9 +279,16 @@ public sealed class TradeCar : Component, ITradeCar
             var demand = lstGoodsDemands[i];
             var text = lstDemandText[i];
             text.gameObject.SetActive(true);
-            text.text = Decimal(demand.lstGoods.Count) + "/" + Decimal(demand.demandCount);
+            text.text = LineTexts(i).Of(demand.lstGoods.Count, demand.demandCount);
             ShowBackground(i == 0 ? 0 : 1);
         }
+    }
+
+    // One "delivered/wanted" text set per panel line, made when the line's wanted count changes.
+    private CountTexts LineTexts(int line)
+    {
+        while (_lineTexts.Count <= line) _lineTexts.Add(new CountTexts());
+        return _lineTexts[line];
     }
 
     /// <summary>Each line's goods icon.</summary>

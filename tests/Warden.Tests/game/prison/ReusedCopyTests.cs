@@ -94,6 +94,24 @@ public sealed class ReusedCopyTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // An item made again must not make a new flight: goods are produced all day from the pool.
+    [Fact]
+    public void A_reused_item_keeps_its_flight()
+    {
+        using var game = new AutoplayGame();
+        game.Play(30);
+        var template = TemplateOf("battery");
+        var at = new Vector3(36f, 0f, 8f);
+        var used = GameObject.Instantiate(template, at, Quaternion.Identity);
+        var flight = used.GetComponent<Goods>()!.flight;
+        Assert.NotNull(flight);
+        GameObject.DestroyImmediate(used);
+
+        var reused = GameObject.Instantiate(template, at, Quaternion.Identity);
+        Assert.Same(used, reused);
+        Assert.Same(flight, reused.GetComponent<Goods>()!.flight);
+    }
+
     private static GameObject TemplateOf(string which) => which switch
     {
         "criminal" => Bus.instance!.prisonerTemplate!,

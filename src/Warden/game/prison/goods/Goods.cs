@@ -44,9 +44,9 @@ public sealed class Goods : Component, ITriggerEnter
 
     public int maxDemandCount;
 
-    /// <summary>The item's flight out of a work room, made at its first such flight and kept for the next.</summary>
+    /// <summary>The item's flight out of a work room, made with the item and kept for all its flights, also when the item is reused.</summary>
     [NotCloned]
-    public GoodsFlight? flight;
+    public readonly GoodsFlight flight;
 
     // Made once per item so the landing and vanishing tweens allocate no callback.
     private readonly Action land;
@@ -56,6 +56,7 @@ public sealed class Goods : Component, ITriggerEnter
     {
         land = Land;
         vanish = Vanish;
+        flight = new GoodsFlight(this);
     }
 
     /// <summary>Marks the item landed; the completion of its landing jump.</summary>

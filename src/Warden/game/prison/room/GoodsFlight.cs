@@ -5,8 +5,9 @@ namespace Warden.Game.Prison;
 
 /// <summary>
 /// One item's flight from a work room into its building's output zone: to a first point, then to a
-/// point beside the zone, where the zone piles it. Kept on the item and used for each of its flights,
-/// so the legs chain without a closure made per item or per leg.
+/// point beside the zone, where the zone piles it. Made with the item and used for each of its flights,
+/// so the legs chain without a closure made per item or per leg. A reused item's flight is emptied with
+/// <see cref="Clear"/>, which is how the pool resets state an item made for itself.
 /// </summary>
 public sealed class GoodsFlight
 {
@@ -45,4 +46,7 @@ public sealed class GoodsFlight
         zone.preGoodsCount--;
         zone.PileGoods(item, true);
     }
+
+    /// <summary>Forgets the last flight's zone: a reused item starts with none, as a new one does.</summary>
+    public void Clear() => zone = null!;
 }

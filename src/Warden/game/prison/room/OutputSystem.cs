@@ -34,7 +34,6 @@ public sealed class OutputSystem : Component
         item.SetVolumeActive(false);
         zone.preGoodsCount++;
         item.transform.RotateTo(item.pileRotate, outputTime);
-        item.flight ??= new GoodsFlight(item);
         item.flight.Begin(zone, targetPos1, outputTime, targetPos2, moveTime);
         zone.SaveGoods();
     }

@@ -4,6 +4,7 @@ using Warden.Framework.Localisation;
 using Warden.Game.Core;
 using Warden.Game.Player;
 using Warden.Game.Prison;
+using Warden.Game.UI;
 using Warden.Game.UI.Guide;
 using Warden.Platform;
 using Warden.Services.Analytics;
@@ -390,7 +391,7 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
     public static string PriceLabel(int currentPrice, bool isBigBtn)
     {
         if (currentPrice == FREE_PRICE) return GameText._(FREE_TEXT);
-        return isBigBtn ? Decimal(currentPrice) : DOLLAR + Decimal(currentPrice);
+        return isBigBtn ? NumberTexts.Of(currentPrice) : DOLLAR + NumberTexts.Of(currentPrice);
     }
 
     private void ShowFullPrice()
