@@ -44,6 +44,12 @@ public sealed class FirstFrames
         part++;
     }
 
-    public string Describe() =>
-        string.Join(", ", Names.Select((name, i) => $"{name} {milliseconds[i]:F1} ms (JIT {jitMilliseconds[i]:F1} ms, {methods[i]} methods)"));
+    /// <summary>The parts; the last also as a pace against the median minute, <paramref name="medianMinute"/> ms.</summary>
+    public string Describe(double medianMinute)
+    {
+        var parts = Names.Select((name, i) => $"{name} {milliseconds[i]:F1} ms (JIT {jitMilliseconds[i]:F1} ms, {methods[i]} methods)");
+        var restFrames = Ends[^1] - Ends[^2];
+        var pace = milliseconds[^1] / restFrames * Ends[^1] / medianMinute;
+        return string.Join(", ", parts) + $"; the rest of the minute runs at {pace:F1}x the median minute's pace";
+    }
 }

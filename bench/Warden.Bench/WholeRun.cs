@@ -126,7 +126,7 @@ public static class WholeRun
         if (bot != null) Console.WriteLine($"  {bot.Summary(engine.Clock.time)}");
         if (minutes.Length > 1)
         {
-            Console.WriteLine($"  the first minute: {firstFrames.Describe()}; its stretches (JIT: the main thread's):");
+            Console.WriteLine($"  the first minute: {firstFrames.Describe(median)}; its stretches (JIT: the main thread's):");
             firstProbe.Report("    ", firstBotMs, autoplay ? "bot" : "host");
         }
         Console.WriteLine("  where the frames after the first minute went:");
