@@ -1,10 +1,15 @@
 using System.Diagnostics;
+using System.Runtime;
 using Warden.Platform;
 
 namespace Warden.Bench;
 
-/// <summary>Adds up the time and the bytes allocated in each stretch of the engine's frames.</summary>
-public sealed class PhaseClock : IFrameProbe
+/// <summary>
+/// Adds up the time and the bytes allocated in each stretch of the engine's frames and, when asked,
+/// how much of that time the main thread spent in the JIT (code compiled on first call, not the
+/// background re-tiering).
+/// </summary>
+public sealed class PhaseClock(bool countJit = false) : IFrameProbe
 {
     private static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
 
@@ -12,9 +17,11 @@ public sealed class PhaseClock : IFrameProbe
     private readonly long[] bytes = new long[PhaseCount];
     private readonly long[] frameBytes = new long[PhaseCount];
     private readonly long[] allocatingFrames = new long[PhaseCount];
+    private readonly long[] jitTicks = new long[PhaseCount];
     private FramePhase current = FramePhase.Done;
     private long since;
     private long allocatedSince;
+    private long jitSince;
 
     /// <summary>Bytes each stretch allocated in the last frame.</summary>
     public ReadOnlySpan<long> LastFrameBytes => frameBytes;
@@ -23,6 +30,7 @@ public sealed class PhaseClock : IFrameProbe
     {
         var now = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var jit = countJit ? JitInfo.GetCompilationTime(currentThread: true).Ticks : 0;
         if (current == FramePhase.Done)
         {
             Array.Clear(frameBytes);
@@ -32,6 +40,7 @@ public sealed class PhaseClock : IFrameProbe
             ticks[(int)current] += now - since;
             bytes[(int)current] += allocated - allocatedSince;
             frameBytes[(int)current] += allocated - allocatedSince;
+            jitTicks[(int)current] += jit - jitSince;
         }
         if (phase == FramePhase.Done)
             for (var i = 0; i < PhaseCount; i++)
@@ -39,6 +48,7 @@ public sealed class PhaseClock : IFrameProbe
         current = phase;
         since = now;
         allocatedSince = allocated;
+        jitSince = jit;
     }
 
     public void Reset()
@@ -46,6 +56,7 @@ public sealed class PhaseClock : IFrameProbe
         Array.Clear(ticks);
         Array.Clear(bytes);
         Array.Clear(allocatingFrames);
+        Array.Clear(jitTicks);
     }
 
     /// <summary>One line per stretch that took time: milliseconds, share of all, bytes.</summary>
@@ -56,7 +67,8 @@ public sealed class PhaseClock : IFrameProbe
         {
             var ms = ticks[i] * 1000.0 / Stopwatch.Frequency;
             if (ms < total * 0.002 && bytes[i] == 0) continue;
-            Console.WriteLine($"{prefix}{(FramePhase)i,-14} {ms,9:F1} ms {ms / total * 100,5:F1} %  {bytes[i] / 1024.0,9:F0} KB in {allocatingFrames[i],6} frames");
+            var jit = countJit ? $", JIT {TimeSpan.FromTicks(jitTicks[i]).TotalMilliseconds,7:F1} ms" : "";
+            Console.WriteLine($"{prefix}{(FramePhase)i,-14} {ms,9:F1} ms {ms / total * 100,5:F1} %  {bytes[i] / 1024.0,9:F0} KB in {allocatingFrames[i],6} frames{jit}");
         }
         Console.WriteLine($"{prefix}{otherName,-14} {otherMilliseconds,9:F1} ms {otherMilliseconds / total * 100,5:F1} %");
     }

@@ -42,9 +42,13 @@ public static class WholeRun
         // What the JIT spent in each minute, on every thread: code still being compiled or re-tiered.
         var jitMinutes = new double[minutes.Length];
         var probe = new PhaseClock();
+        // The first minute on its own, with the main thread's JIT time in each stretch.
+        var firstProbe = new PhaseClock(countJit: true);
+        var firstFrames = new FirstFrames();
         long allocatingFrames = 0, laterFrames = 0, largestFrame = 0, largestAt = 0;
         var largestParts = "";
         long botTicks = 0, botAllocatingFrames = 0;
+        var firstBotMs = 0.0;
 
         var wall = Stopwatch.StartNew();
         var clock = new ManualTimeSource();
@@ -61,9 +65,11 @@ public static class WholeRun
         });
         var bootMs = wall.Elapsed.TotalMilliseconds;
         var bootJitMs = JitInfo.GetCompilationTime().TotalMilliseconds;
+        var bootMethods = JitInfo.GetCompiledMethodCount();
         var jitBefore = bootJitMs;
         var bot = autoplay ? new AutoplayBot(seed) : null;
-        engine.Probe = probe;
+        engine.Probe = firstProbe;
+        firstFrames.Begin();
         var minuteStart = wall.ElapsedTicks;
         for (long i = 0; i < frames; i++)
         {
@@ -77,9 +83,11 @@ public static class WholeRun
             if (i >= FramesPerMinute && GC.GetAllocatedBytesForCurrentThread() > botBytes) botAllocatingFrames++;
             engine.Tick();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i < FramesPerMinute) firstFrames.EndFrame(i);
             if (i == FramesPerMinute - 1)
             {
-                probe.Reset();
+                engine.Probe = probe;
+                firstBotMs = botTicks * 1000.0 / Stopwatch.Frequency;
                 botTicks = 0;
             }
             if (i >= FramesPerMinute)
@@ -112,10 +120,15 @@ public static class WholeRun
         var firstFive = minutes.Take(5).ToArray();
         Console.WriteLine($"whole run, {name}: {seconds:F0} game s from an empty data dir, boot included: {totalMs / 1000.0:F2} s, {seconds * 1000.0 / totalMs:F0} times faster than real time (boot {bootMs:F0} ms)");
         Console.WriteLine($"  game minutes: median {median:F1} ms, first {string.Join(" ", firstFive.Select(m => m.ToString("F0")))} ms ({firstFive.Max() / median:F1}x the median), slowest {sorted[^1]:F1} ms");
-        Console.WriteLine($"  JIT on all threads: boot {bootJitMs:F0} ms, first minutes {string.Join(" ", jitMinutes.Take(5).Select(m => m.ToString("F0")))} ms, whole run {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms");
+        Console.WriteLine($"  JIT on all threads: boot {bootJitMs:F0} ms, first minutes {string.Join(" ", jitMinutes.Take(5).Select(m => m.ToString("F0")))} ms, whole run {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms; methods compiled: boot {bootMethods}, whole run {JitInfo.GetCompiledMethodCount()}");
         if (laterFrames > 0)
             Console.WriteLine($"  after the first minute {allocatingFrames} of {laterFrames} frames allocated ({allocatingFrames * 100.0 / laterFrames:F3} %), largest {largestFrame} B at {largestAt * FrameSeconds:F1} s ({largestParts})");
         if (bot != null) Console.WriteLine($"  {bot.Summary(engine.Clock.time)}");
+        if (minutes.Length > 1)
+        {
+            Console.WriteLine($"  the first minute: {firstFrames.Describe(median)}; its stretches (JIT: the main thread's):");
+            firstProbe.Report("    ", firstBotMs, autoplay ? "bot" : "host");
+        }
         Console.WriteLine("  where the frames after the first minute went:");
         probe.Report("    ", botTicks * 1000.0 / Stopwatch.Frequency, autoplay ? "bot" : "host");
         if (bot != null) Console.WriteLine($"    the bot allocated in {botAllocatingFrames} frames");

@@ -18,6 +18,7 @@ public sealed record AdCfg
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         RespectNullableAnnotations = true,
         Converters = { new JsonStringEnumConverter<AD_TYPE>(allowIntegerValues: false) },
+        TypeInfoResolver = AdCfgJson.Default,
     };
 
     /// <summary>Real seconds from deployment until the ad network reports ready.</summary>
