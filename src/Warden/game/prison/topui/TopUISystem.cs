@@ -59,6 +59,9 @@ public sealed class TopUISystem : Component, ILateUpdate
 
     protected override void OnEnable()
     {
+        // The yard has one such canvas: a display made again from its pool still knows it, and a search of
+        // every canvas in the world for each prisoner coming back would be wasted.
+        if (_stateCanvas.IsAlive() && _stateCanvas.isActiveAndEnabled && _stateCanvas.CompareTag(STATE_CANVAS_TAG)) return;
         GameObject.FindObjectsOfType(_canvases);
         foreach (var canvas in _canvases)
             if (canvas.CompareTag(STATE_CANVAS_TAG)) _stateCanvas = canvas;
