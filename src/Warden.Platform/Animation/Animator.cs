@@ -26,11 +26,12 @@ public sealed class Animator : Component
     private double stateTime;
     private bool freshEntry;
     private int entryCount;
-    // Parameter writes so far, and the entry and write count at which the last look at the transitions
-    // found none to take: until either moves, only a transition waiting on an exit time can come due.
-    private int parameterWrites;
+    // Parameter changes so far (a write of the value held changes nothing), and the entry and change count
+    // at which the last look at the transitions found none to take: until either moves, only a transition
+    // waiting on an exit time can come due. Negative and positive zero count as one: conditions compare.
+    private int parameterChanges;
     private int settledEntry = -1;
-    private int settledWrites;
+    private int settledChanges;
 
     internal int registrySlot = -1;
 
@@ -94,24 +95,24 @@ public sealed class Animator : Component
     {
         var i = Slot(parameter, AnimatorParameterType.Float);
         if (i < 0) return;
+        if (floats[i] != value) parameterChanges++;
         floats[i] = value;
-        parameterWrites++;
     }
 
     public void SetInteger(string parameter, int value)
     {
         var i = Slot(parameter, AnimatorParameterType.Int);
         if (i < 0) return;
+        if (ints[i] != value) parameterChanges++;
         ints[i] = value;
-        parameterWrites++;
     }
 
     public void SetBool(string parameter, bool value)
     {
         var i = Slot(parameter, AnimatorParameterType.Bool);
         if (i < 0) return;
+        if (flags[i] != value) parameterChanges++;
         flags[i] = value;
-        parameterWrites++;
     }
 
     /// <summary>Sets the trigger until a transition that tests it is taken.</summary>
@@ -119,16 +120,16 @@ public sealed class Animator : Component
     {
         var i = Slot(parameter, AnimatorParameterType.Trigger);
         if (i < 0) return;
+        if (!flags[i]) parameterChanges++;
         flags[i] = true;
-        parameterWrites++;
     }
 
     public void ResetTrigger(string parameter)
     {
         var i = Slot(parameter, AnimatorParameterType.Trigger);
         if (i < 0) return;
+        if (flags[i]) parameterChanges++;
         flags[i] = false;
-        parameterWrites++;
     }
 
     public float GetFloat(string parameter)
@@ -192,10 +193,10 @@ public sealed class Animator : Component
         var entry = entryCount;
         if (state.Events.Length > 0) FireEvents(state, before, after, fromStart, entry);
         if (entry != entryCount || !isActiveAndEnabled) return;
-        if (entry == settledEntry && parameterWrites == settledWrites && !state.WaitsOnExitTime) return;
+        if (entry == settledEntry && parameterChanges == settledChanges && !state.WaitsOnExitTime) return;
         if (TakeTransition(state, before, after)) return;
         settledEntry = entry;
-        settledWrites = parameterWrites;
+        settledChanges = parameterChanges;
     }
 
     private double Step(AnimatorState state, float deltaTime)
