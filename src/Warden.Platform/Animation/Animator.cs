@@ -26,6 +26,12 @@ public sealed class Animator : Component
     private double stateTime;
     private bool freshEntry;
     private int entryCount;
+    // Parameter changes so far (a write of the value held changes nothing), and the entry and change count
+    // at which the last look at the transitions found none to take: until either moves, only a transition
+    // waiting on an exit time can come due. Negative and positive zero count as one: conditions compare.
+    private int parameterChanges;
+    private int settledEntry = -1;
+    private int settledChanges;
 
     internal int registrySlot = -1;
 
@@ -88,32 +94,42 @@ public sealed class Animator : Component
     public void SetFloat(string parameter, float value)
     {
         var i = Slot(parameter, AnimatorParameterType.Float);
-        if (i >= 0) floats[i] = value;
+        if (i < 0) return;
+        if (floats[i] != value) parameterChanges++;
+        floats[i] = value;
     }
 
     public void SetInteger(string parameter, int value)
     {
         var i = Slot(parameter, AnimatorParameterType.Int);
-        if (i >= 0) ints[i] = value;
+        if (i < 0) return;
+        if (ints[i] != value) parameterChanges++;
+        ints[i] = value;
     }
 
     public void SetBool(string parameter, bool value)
     {
         var i = Slot(parameter, AnimatorParameterType.Bool);
-        if (i >= 0) flags[i] = value;
+        if (i < 0) return;
+        if (flags[i] != value) parameterChanges++;
+        flags[i] = value;
     }
 
     /// <summary>Sets the trigger until a transition that tests it is taken.</summary>
     public void SetTrigger(string parameter)
     {
         var i = Slot(parameter, AnimatorParameterType.Trigger);
-        if (i >= 0) flags[i] = true;
+        if (i < 0) return;
+        if (!flags[i]) parameterChanges++;
+        flags[i] = true;
     }
 
     public void ResetTrigger(string parameter)
     {
         var i = Slot(parameter, AnimatorParameterType.Trigger);
-        if (i >= 0) flags[i] = false;
+        if (i < 0) return;
+        if (flags[i]) parameterChanges++;
+        flags[i] = false;
     }
 
     public float GetFloat(string parameter)
@@ -177,7 +193,10 @@ public sealed class Animator : Component
         var entry = entryCount;
         if (state.Events.Length > 0) FireEvents(state, before, after, fromStart, entry);
         if (entry != entryCount || !isActiveAndEnabled) return;
-        TakeTransition(state, before, after);
+        if (entry == settledEntry && parameterChanges == settledChanges && !state.WaitsOnExitTime) return;
+        if (TakeTransition(state, before, after)) return;
+        settledEntry = entry;
+        settledChanges = parameterChanges;
     }
 
     private double Step(AnimatorState state, float deltaTime)
@@ -227,21 +246,22 @@ public sealed class Animator : Component
         Log.Warning($"Animation event '{e.functionName}' of state '{e.stateName}' has no receiver on '{gameObject.name}'.");
     }
 
-    private void TakeTransition(AnimatorState state, double before, double after)
+    private bool TakeTransition(AnimatorState state, double before, double after)
     {
         foreach (var transition in bound!.AnyStateTransitions)
         {
             if (transition.Target == state && !transition.canTransitionToSelf) continue;
             if (!Passes(transition, state, before, after)) continue;
             Take(transition);
-            return;
+            return true;
         }
         foreach (var transition in state.Transitions)
         {
             if (!Passes(transition, state, before, after)) continue;
             Take(transition);
-            return;
+            return true;
         }
+        return false;
     }
 
     private bool Passes(AnimatorTransition transition, AnimatorState state, double before, double after)

@@ -10,6 +10,9 @@ public sealed class AnimatorController : ISharedAsset
 {
     private readonly Dictionary<string, AnimatorState> statesByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> parameterIndices = new(StringComparer.Ordinal);
+    // For each parameter the name string a caller last found it by: callers pass the same constant frame
+    // after frame, and a reference compare over a handful of slots costs less than hashing the name.
+    private readonly string?[] lastNameOf;
     private readonly AnimatorState[] stateArray;
     private readonly AnimatorParameter[] parameterArray;
     private readonly AnimatorTransition[] transitionArray;
@@ -23,6 +26,7 @@ public sealed class AnimatorController : ISharedAsset
         parameterArray = parameters.ToArray();
         transitionArray = transitions.ToArray();
         eventArray = events.ToArray();
+        lastNameOf = Array.ConvertAll(parameterArray, parameter => (string?)parameter.name);
         IndexStates();
         IndexParameters();
         ResolveSpeedParameters();
@@ -49,7 +53,15 @@ public sealed class AnimatorController : ISharedAsset
     public AnimatorState? FindState(string stateName) => statesByName.GetValueOrDefault(stateName);
 
     /// <summary>Index of the parameter in <see cref="parameters"/>, or -1.</summary>
-    public int FindParameter(string parameterName) => parameterIndices.TryGetValue(parameterName, out var i) ? i : -1;
+    public int FindParameter(string parameterName)
+    {
+        var seen = lastNameOf;
+        for (var i = 0; i < seen.Length; i++)
+            if (ReferenceEquals(seen[i], parameterName)) return i;
+        if (!parameterIndices.TryGetValue(parameterName, out var index)) return -1;
+        seen[index] = parameterName;
+        return index;
+    }
 
     public override string ToString() => name;
 
@@ -103,8 +115,12 @@ public sealed class AnimatorController : ISharedAsset
             (outgoing[from.Index] ??= new List<AnimatorTransition>()).Add(transition);
         }
         AnyStateTransitions = anyState.ToArray();
+        var anyWaits = anyState.Exists(t => t.hasExitTime);
         for (var i = 0; i < stateArray.Length; i++)
+        {
             if (outgoing[i] != null) stateArray[i].Transitions = outgoing[i].ToArray();
+            stateArray[i].WaitsOnExitTime = anyWaits || Array.Exists(stateArray[i].Transitions, t => t.hasExitTime);
+        }
     }
 
     private void ResolveCondition(AnimatorCondition condition, AnimatorTransition transition)

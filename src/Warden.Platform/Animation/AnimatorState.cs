@@ -42,5 +42,8 @@ public sealed class AnimatorState
     /// <summary>Outgoing transitions in declaration order.</summary>
     internal AnimatorTransition[] Transitions { get; set; } = noTransitions;
 
+    /// <summary>Whether a transition out of it, its own or from any state, waits for an exit time.</summary>
+    internal bool WaitsOnExitTime { get; set; }
+
     public override string ToString() => name;
 }

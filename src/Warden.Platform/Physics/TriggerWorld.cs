@@ -31,6 +31,7 @@ public sealed class TriggerWorld
     private readonly IndexedList<Collider> colliders = new(static c => ref c.registrySlot);
     private readonly List<Collider> movers = new();
     private int listeningMovers;
+    private Collider? lastListeningMover;
     private readonly SpatialHashGrid movingGrid = new(DefaultCellSize);
     private readonly SpatialHashGrid restingGrid = new(DefaultCellSize);
     private readonly SpatialHashGrid listeningRestingGrid = new(DefaultCellSize);
@@ -116,6 +117,7 @@ public sealed class TriggerWorld
     {
         movers.Clear();
         listeningMovers = 0;
+        lastListeningMover = null;
         var count = colliders.BeginWalk();
         for (var i = 0; i < count; i++)
         {
@@ -136,6 +138,7 @@ public sealed class TriggerWorld
             {
                 File(collider, movingGrid);
                 listeningMovers++;
+                lastListeningMover = collider;
             }
             else
             {
@@ -214,7 +217,10 @@ public sealed class TriggerWorld
                 continue;
             }
             if (!listeningRestingGrid.IsEmpty) FindVolumesOf(mover, listeningRestingGrid);
-            if (!movingGrid.IsEmpty) FindVolumesOf(mover, movingGrid);
+            // With one listening mover (the warden, mostly) its grid holds that one volume: comparing the two
+            // blocks finds what the look into each cell would, at a fraction of the cost.
+            if (listeningMovers == 1) FindSoleListener(mover, lastListeningMover!);
+            else if (!movingGrid.IsEmpty) FindVolumesOf(mover, movingGrid);
         }
     }
 
@@ -248,6 +254,13 @@ public sealed class TriggerWorld
                     ref readonly var other = ref grid.Entry(e);
                     if ((listens || other.Item!.Listens) && FirstSharedCell(x, z, block.X0, block.Z0, other)) TestPair(mover, other.Item!);
                 }
+    }
+
+    private void FindSoleListener(Collider mover, Collider listener)
+    {
+        var a = mover.Block;
+        var b = listener.Block;
+        if (Math.Max(a.X0, b.X0) <= Math.Min(a.X1, b.X1) && Math.Max(a.Z0, b.Z0) <= Math.Min(a.Z1, b.Z1)) TestPair(mover, listener);
     }
 
     // Blocks that share several cells are tested in the first of them only: (x, z) is a shared cell, and

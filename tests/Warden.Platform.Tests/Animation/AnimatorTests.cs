@@ -224,6 +224,29 @@ public sealed class AnimatorTests : IDisposable
         Assert.InRange(animator.normalizedTime, 0f, 0.05f);
     }
 
+    public static TheoryData<string, Action<Animator>> Writes => new()
+    {
+        { "Walk", a => a.SetFloat("Speed", 1f) },
+        { "Angry", a => a.SetInteger("Mood", 3) },
+        { "Carry", a => a.SetBool("HaveGoods", true) },
+        { "Hit", a => a.SetTrigger("Hit") },
+    };
+
+    // An animator that has found nothing to take for many frames still hears every kind of parameter write.
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void A_settled_animator_takes_the_transition_a_later_write_opens(string expected, Action<Animator> write)
+    {
+        var (animator, _) = Spawn();
+        h.Tick(90);
+        Assert.True(animator.IsInState("Idle"));
+
+        write(animator);
+        h.Tick();
+
+        Assert.True(animator.IsInState(expected));
+    }
+
     [Fact]
     public void A_looping_state_with_an_exit_time_leaves_when_the_next_cycle_passes_it()
     {

@@ -355,6 +355,14 @@ public class GObject
         {
             var px = _pivotX * _width;
             var py = _pivotY * _height;
+            // Most objects are not turned: the product below then comes to this, to the bit (the added zeros
+            // turn negative zeros positive as the product does), without the trigonometry and three matrix
+            // products that HUD code walking up the tree would pay for at every level.
+            if (_rotation == 0f)
+                return new Matrix3x2(
+                    _scaleX + 0f, 0f,
+                    0f, _scaleY + 0f,
+                    -px * _scaleX + 0f + (_x + px), -py * _scaleY + 0f + (_y + py));
             return Matrix3x2.CreateTranslation(-px, -py)
                 * Matrix3x2.CreateScale(_scaleX, _scaleY)
                 * Matrix3x2.CreateRotation(_rotation * DegreesToRadians)

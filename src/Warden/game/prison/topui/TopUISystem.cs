@@ -45,6 +45,7 @@ public sealed class TopUISystem : Component, ILateUpdate
     public GameObject? currentUI;
 
     private Canvas? _stateCanvas;
+    private static readonly SingleInstance<Canvas> _foundStateCanvas = new();
     private Image? _progressFillImg;
     private Camera? _mainCamera;
 
@@ -59,10 +60,22 @@ public sealed class TopUISystem : Component, ILateUpdate
 
     protected override void OnEnable()
     {
+        // The yard has one such canvas: once found it serves every prisoner after, where a search of the
+        // whole world for each one made or taken from its pool would find the same one again.
+        var known = _foundStateCanvas.Value;
+        if (known != null && known.isActiveAndEnabled && known.CompareTag(STATE_CANVAS_TAG))
+        {
+            _stateCanvas = known;
+            return;
+        }
         GameObject.FindObjectsOfType(_canvases);
+        Canvas? found = null;
         foreach (var canvas in _canvases)
-            if (canvas.CompareTag(STATE_CANVAS_TAG)) _stateCanvas = canvas;
+            if (canvas.CompareTag(STATE_CANVAS_TAG)) found = canvas;
         _canvases.Clear();
+        if (found == null) return;
+        _stateCanvas = found;
+        _foundStateCanvas.Set(found);
     }
 
     // The display belongs to this prisoner; it must not outlive him on the shared canvas.
