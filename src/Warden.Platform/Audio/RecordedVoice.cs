@@ -1,30 +1,43 @@
 namespace Warden.Platform;
 
-/// <summary>The current state of a voice on a <see cref="RecordingAudioBackend"/>.</summary>
+/// <summary>
+/// The current state of a voice on a <see cref="RecordingAudioBackend"/>, read live: it follows what is
+/// done to the voice after it was asked for, until the recording forgets the voice.
+/// </summary>
 public sealed class RecordedVoice
 {
-    internal RecordedVoice(AudioPlayRecord play)
+    private readonly RecordingAudioBackend backend;
+    private readonly int handle;
+
+    internal RecordedVoice(RecordingAudioBackend backend, int handle)
     {
-        Play = play;
-        Volume = play.Volume;
-        Pitch = play.Pitch;
-        Loop = play.Loop;
+        this.backend = backend;
+        this.handle = handle;
     }
 
-    public AudioPlayRecord Play { get; }
+    public AudioPlayRecord Play => State.Play;
 
-    public float Volume { get; internal set; }
+    public float Volume => State.Volume;
 
-    public float Pitch { get; internal set; }
+    public float Pitch => State.Pitch;
 
-    public bool Loop { get; internal set; }
+    public bool Loop => State.Loop;
 
-    public bool Paused { get; internal set; }
+    public bool Paused => State.Paused;
 
-    public bool Stopped { get; internal set; }
+    public bool Stopped => State.Stopped;
 
     /// <summary>The last position a seek asked for.</summary>
-    public float SeekedTo { get; internal set; }
+    public float SeekedTo => State.SeekedTo;
 
-    public bool IsPlaying => !Stopped && !Paused;
+    public bool IsPlaying => State.IsPlaying;
+
+    private RecordedPlay State
+    {
+        get
+        {
+            var state = backend.Remembered(handle, out var found);
+            return found ? state : throw new KeyNotFoundException($"Voice {handle} is forgotten.");
+        }
+    }
 }

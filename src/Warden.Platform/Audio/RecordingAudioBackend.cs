@@ -1,23 +1,27 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Warden.Platform;
 
 /// <summary>
 /// The headless sound device: plays nothing and remembers everything, so tests and bots can see what
-/// was played, how loud, and what is still sounding.
+/// was played, how loud, and what is still sounding. Plays and voices are kept by value, so playing a
+/// sound allocates nothing once the history has its room.
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly List<AudioPlayRecord> plays = new();
-    private readonly Dictionary<int, RecordedVoice> voices = new();
-    private readonly int historyLimit;
+    private readonly PlayHistory plays;
+    // Loops still sounding when their play was forgotten; their stop forgets them too.
+    private readonly Dictionary<int, RecordedPlay> outlived = new();
     private int nextHandle = 1;
 
     /// <param name="historyLimit">
     /// How many plays to remember; older ones (and their voices, once stopped) are forgotten so a bot
     /// playing for hours does not grow without end. Unlimited by default, for tests.
     /// </param>
-    public RecordingAudioBackend(int historyLimit = int.MaxValue) => this.historyLimit = Math.Max(1, historyLimit);
+    public RecordingAudioBackend(int historyLimit = int.MaxValue) => plays = new PlayHistory(historyLimit);
 
-    /// <summary>Every play in order.</summary>
+    /// <summary>The remembered plays in order: every play unless a history limit was set.</summary>
     public IReadOnlyList<AudioPlayRecord> Plays => plays;
 
     public int PlayingCount
@@ -25,79 +29,100 @@ public sealed class RecordingAudioBackend : IAudioBackend
         get
         {
             var n = 0;
-            foreach (var voice in voices.Values)
+            for (var i = 0; i < plays.Count; i++)
+                if (plays.At(i).IsPlaying) n++;
+            foreach (var voice in outlived.Values)
                 if (voice.IsPlaying) n++;
             return n;
         }
     }
 
-    public RecordedVoice Voice(int handle) =>
-        voices.TryGetValue(handle, out var voice) ? voice : throw new KeyNotFoundException($"No voice {handle} was played.");
+    public RecordedVoice Voice(int handle)
+    {
+        Remembered(handle, out var found);
+        return found ? new RecordedVoice(this, handle) : throw new KeyNotFoundException($"No voice {handle} was played.");
+    }
 
-    public RecordedVoice LastVoice => plays.Count > 0 ? voices[plays[^1].Handle] : throw new InvalidOperationException("Nothing was played.");
+    public RecordedVoice LastVoice => plays.Count > 0 ? Voice(plays[^1].Handle) : throw new InvalidOperationException("Nothing was played.");
 
     public void Clear()
     {
         plays.Clear();
-        voices.Clear();
+        outlived.Clear();
     }
 
     public int Play(in AudioPlayRequest request)
     {
         var record = new AudioPlayRecord(nextHandle++, request.Clip.name, request.Volume, request.Pitch, request.Loop, request.OneShot, request.Time);
-        plays.Add(record);
-        voices[record.Handle] = new RecordedVoice(record);
-        if (plays.Count > historyLimit) ForgetOldest(plays.Count - historyLimit / 2);
+        if (plays.Add(new RecordedPlay(record), out var dropped) && dropped is { Stopped: false, Loop: true })
+            outlived[dropped.Play.Handle] = dropped;
         return record.Handle;
     }
 
     public void Stop(int handle)
     {
-        if (voices.TryGetValue(handle, out var v)) v.Stopped = true;
+        ref var v = ref Find(handle);
+        if (Unsafe.IsNullRef(ref v)) return;
+        v.Stopped = true;
+        outlived.Remove(handle);
     }
 
     public void Pause(int handle)
     {
-        if (voices.TryGetValue(handle, out var v)) v.Paused = true;
+        ref var v = ref Find(handle);
+        if (!Unsafe.IsNullRef(ref v)) v.Paused = true;
     }
 
     public void Resume(int handle)
     {
-        if (voices.TryGetValue(handle, out var v)) v.Paused = false;
+        ref var v = ref Find(handle);
+        if (!Unsafe.IsNullRef(ref v)) v.Paused = false;
     }
 
     public void SetVolume(int handle, float volume)
     {
-        if (voices.TryGetValue(handle, out var v)) v.Volume = volume;
+        ref var v = ref Find(handle);
+        if (!Unsafe.IsNullRef(ref v)) v.Volume = volume;
     }
 
     public void SetPitch(int handle, float pitch)
     {
-        if (voices.TryGetValue(handle, out var v)) v.Pitch = pitch;
+        ref var v = ref Find(handle);
+        if (!Unsafe.IsNullRef(ref v)) v.Pitch = pitch;
     }
 
     public void SetLoop(int handle, bool loop)
     {
-        if (voices.TryGetValue(handle, out var v)) v.Loop = loop;
+        ref var v = ref Find(handle);
+        if (!Unsafe.IsNullRef(ref v)) v.Loop = loop;
     }
 
     public void Seek(int handle, float seconds)
     {
-        if (voices.TryGetValue(handle, out var v)) v.SeekedTo = seconds;
+        ref var v = ref Find(handle);
+        if (!Unsafe.IsNullRef(ref v)) v.SeekedTo = seconds;
     }
 
     public void Update()
     {
     }
 
-    // Drops a block at once so trimming stays linear overall; voices still sounding are kept.
-    private void ForgetOldest(int count)
+    /// <summary>A copy of the remembered state of voice <paramref name="handle"/>.</summary>
+    internal RecordedPlay Remembered(int handle, out bool found)
     {
-        for (var i = 0; i < count; i++)
+        ref var v = ref Find(handle);
+        found = !Unsafe.IsNullRef(ref v);
+        return found ? v : default;
+    }
+
+    // Handles are given in order, so the history holds one unbroken run of them.
+    private ref RecordedPlay Find(int handle)
+    {
+        if (plays.Count > 0)
         {
-            var handle = plays[i].Handle;
-            if (voices.TryGetValue(handle, out var v) && (v.Stopped || !v.Loop)) voices.Remove(handle);
+            var index = handle - plays[0].Handle;
+            if (index >= 0 && index < plays.Count) return ref plays.At(index);
         }
-        plays.RemoveRange(0, count);
+        return ref CollectionsMarshal.GetValueRefOrNullRef(outlived, handle);
     }
 }

@@ -9,12 +9,29 @@ public sealed class Routine
     private IEnumerator? top;
     private Stack<IEnumerator>? below;
 
-    internal Routine(Component owner, IEnumerator body, string? methodName)
+    internal Routine(Component owner, IEnumerator body, string? methodName, int startedInUpdatePhase) =>
+        Begin(owner, body, methodName, startedInUpdatePhase);
+
+    /// <summary>Sets the routine up for a run of <paramref name="body"/>; a reused routine forgets its last run.</summary>
+    internal void Begin(Component owner, IEnumerator body, string? methodName, int startedInUpdatePhase)
     {
         Owner = owner;
         MethodName = methodName;
+        Body = body;
         top = body;
+        below?.Clear();
+        IsDone = false;
+        Waiting = null;
+        ResumeAt = 0f;
+        ResumeAtReal = 0d;
+        StartedInUpdatePhase = startedInUpdatePhase;
     }
+
+    /// <summary>The iterator the routine was started with.</summary>
+    internal IEnumerator Body { get; private set; } = null!;
+
+    /// <summary>In the scheduler's list; a reused routine must have left it.</summary>
+    internal bool Listed { get; set; }
 
     /// <summary>The iterator to step next, or null once every one has ended.</summary>
     internal IEnumerator? Top => top;
@@ -27,9 +44,9 @@ public sealed class Routine
 
     internal void Pop() => top = below is { Count: > 0 } ? below.Pop() : null;
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; } = null!;
 
-    public string? MethodName { get; }
+    public string? MethodName { get; private set; }
 
     public bool IsDone { get; internal set; }
 
@@ -40,5 +57,5 @@ public sealed class Routine
     internal double ResumeAtReal { get; set; }
 
     /// <summary>How many update phases had begun when the routine started; it never resumes in the phase it started in.</summary>
-    internal int StartedInUpdatePhase { get; init; }
+    internal int StartedInUpdatePhase { get; private set; }
 }

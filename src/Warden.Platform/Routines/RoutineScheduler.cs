@@ -33,11 +33,26 @@ public sealed class RoutineScheduler
             Log.Warning($"Routine '{methodName ?? body.GetType().Name}' not started: {owner} is inactive or destroyed.");
             return null;
         }
-        var routine = new Routine(owner, body, methodName) { StartedInUpdatePhase = engine.UpdatePhasesBegun };
+        var routine = RoutineFor(owner, body, methodName);
+        routine.Listed = true;
         running.Add(routine);
         owner.RunningRoutines++;
         Advance(routine);
         return routine;
+    }
+
+    // A reusable body gets back the routine of its last run once that has left the list.
+    private Routine RoutineFor(Component owner, IEnumerator body, string? methodName)
+    {
+        if (body is not RoutineBody reusable) return new Routine(owner, body, methodName, engine.UpdatePhasesBegun);
+        if (reusable.IsRunning) throw new InvalidOperationException($"{body.GetType().Name} is already running; take a free body for each run.");
+        reusable.IsRunning = true;
+        if (reusable.lastRoutine is { Listed: false } last)
+        {
+            last.Begin(owner, body, methodName, engine.UpdatePhasesBegun);
+            return last;
+        }
+        return reusable.lastRoutine = new Routine(owner, body, methodName, engine.UpdatePhasesBegun);
     }
 
     internal Routine? StartByName(Component owner, string methodName, object? argument)
@@ -188,6 +203,7 @@ public sealed class RoutineScheduler
     {
         if (routine.IsDone) return;
         routine.IsDone = true;
+        if (routine.Body is RoutineBody reusable) reusable.IsRunning = false;
         routine.Owner.RunningRoutines--;
         hasFinished = true;
     }
@@ -200,7 +216,14 @@ public sealed class RoutineScheduler
 
     private void Sweep()
     {
-        running.RemoveAll(r => r.IsDone);
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var routine = running[i];
+            if (routine.IsDone) routine.Listed = false;
+            else running[kept++] = routine;
+        }
+        running.RemoveRange(kept, running.Count - kept);
         hasFinished = false;
     }
 

@@ -186,4 +186,33 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Same(click, copy.clip);
         Assert.Same(group, copy.outputAudioMixerGroup);
     }
+
+    [Fact]
+    public void A_limited_history_keeps_the_last_plays_lets_a_loop_outlive_its_play_and_then_plays_without_allocating()
+    {
+        var limited = new RecordingAudioBackend(historyLimit: 8);
+        Platform.Audio.Backend = limited;
+        var source = Source();
+        source.clip = music;
+        source.loop = true;
+        source.Play();
+        for (var i = 0; i < 20; i++)
+        {
+            source.PlayOneShot(click);
+            h.Tick(30);
+        }
+
+        Assert.Equal(Enumerable.Range(14, 8), limited.Plays.Select(p => p.Handle));
+        Assert.Equal(1, limited.PlayingCount);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            source.PlayOneShot(click);
+            h.Tick(30);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        source.Stop();
+        Assert.Equal(0, limited.PlayingCount);
+    }
 }

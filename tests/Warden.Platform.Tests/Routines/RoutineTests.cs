@@ -216,4 +216,41 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(["ping"], host.log);
         Assert.Empty(quiet.log);
     }
+
+    [Fact]
+    public void A_body_started_again_after_its_run_reuses_its_routine_and_allocates_nothing()
+    {
+        var body = new CountingBody();
+        var first = host.StartCoroutine(body.For(2))!;
+        h.Tick(3);
+        Assert.True(first.IsDone && !body.IsRunning);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var second = host.StartCoroutine(body.For(2));
+        h.Tick();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(first, second);
+        Assert.Equal((false, true, 2), (second!.IsDone, body.IsRunning, body.Taken));
+        Assert.Equal(0, allocated);
+        h.Tick(2);
+        Assert.True(second.IsDone && !body.IsRunning);
+    }
+
+    [Fact]
+    public void A_body_is_free_once_stopped_or_its_object_is_gone_and_cannot_run_twice_at_once()
+    {
+        var body = new CountingBody();
+        var routine = host.StartCoroutine(body.For(5));
+        Assert.Throws<InvalidOperationException>(() => host.StartCoroutine(body.For(5)));
+
+        host.StopCoroutine(routine);
+        Assert.False(body.IsRunning);
+        host.StartCoroutine(body.For(5));
+        host.gameObject.SetActive(false);
+        h.Tick();
+
+        Assert.False(body.IsRunning);
+        Assert.Equal(1, body.Taken);
+    }
 }

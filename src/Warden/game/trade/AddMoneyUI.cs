@@ -35,6 +35,10 @@ public sealed class AddMoneyUI : Component
     private Tween _grow;
     private Tween _rise;
     private Routine? _hide;
+
+    // Every payment shows the pop-up: its hiding routine and wait are reused, not made per display.
+    private readonly RoutineBodyPool<Hiding> _hiding = new();
+    private WaitForSeconds? _visibleWait;
     private readonly Action _backToRest;
 
     public AddMoneyUI()
@@ -96,9 +100,17 @@ public sealed class AddMoneyUI : Component
     }
 
     /// <summary>Ends the display after <see cref="visableTime"/> seconds: the digits, then the pop-up, hide.</summary>
-    public IEnumerator HideMoney()
+    public IEnumerator HideMoney() => (_hiding.Free() ?? _hiding.Add(new Hiding(this))).Begin();
+
+    // One wait serves every display while the time stays.
+    private WaitForSeconds VisibleWait()
     {
-        yield return new WaitForSeconds(visableTime);
+        if (_visibleWait == null || _visibleWait.Seconds != visableTime) _visibleWait = new WaitForSeconds(visableTime);
+        return _visibleWait;
+    }
+
+    private void EndDisplay()
+    {
         _hide = null;
         // The display ends at rest even if its rise has not quite finished this frame.
         StopDisplay(RectOrSelf());
@@ -144,4 +156,36 @@ public sealed class AddMoneyUI : Component
     }
 
     private void BackToRest() => RectOrSelf().localPosition = _restLocalPosition;
+
+    /// <summary><see cref="HideMoney"/>: the visible time, then the end of the display.</summary>
+    private sealed class Hiding : RoutineBody
+    {
+        private readonly AddMoneyUI display;
+        private int step;
+
+        public Hiding(AddMoneyUI display) => this.display = display;
+
+        public Hiding Begin()
+        {
+            step = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    Current = display.VisibleWait();
+                    return true;
+                case 1:
+                    step = 2;
+                    display.EndDisplay();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+    }
 }

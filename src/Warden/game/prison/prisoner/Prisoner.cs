@@ -322,7 +322,7 @@ public sealed class Prisoner : Component, IFixedUpdate
     public void EnterRoom(BaseRoom room)
     {
         _topUI?.ChangeMood(TopUISystem.MOOD_PROGRESS);
-        StartCoroutine(nameof(RotatePrisoner), room.workRotate);
+        StartCoroutine(RotatePrisoner(room.workRotate));
         switch (room.building?.buildingID)
         {
             case PROCESSING_BUILDING:
@@ -337,25 +337,18 @@ public sealed class Prisoner : Component, IFixedUpdate
 
     // ---- routines ----
 
+    // Every room entry and every exit starts one of these: their bodies are reused, not made per start.
+    private readonly RoutineBodyPool<Turn> _turns = new();
+    private readonly RoutineBodyPool<Exit> _exits = new();
+
     /// <summary>Once he stands where he was sent, turns him to the world Euler angles <paramref name="targetRotate"/>.</summary>
-    public IEnumerator RotatePrisoner(Vector3 targetRotate)
-    {
-        yield return RotateWait;
-        while (nav.remainingDistance > nav.stoppingDistance) yield return null;
-        yield return RotateSettle;
-        transform.RotateTo(targetRotate, ROTATE_TIME);
-    }
+    public IEnumerator RotatePrisoner(Vector3 targetRotate) => (_turns.Free() ?? _turns.Add(new Turn(this))).Towards(targetRotate);
 
     /// <summary>Walks <paramref name="wayPoints"/> in order, then heads for <see cref="leavingPoint"/> in his own clothes and vanishes.</summary>
-    public IEnumerator Leave(IReadOnlyList<Transform> wayPoints)
+    public IEnumerator Leave(IReadOnlyList<Transform> wayPoints) => (_exits.Free() ?? _exits.Add(new Exit(this))).Along(wayPoints);
+
+    private void Vanish()
     {
-        for (var i = 0; i < wayPoints.Count; i++)
-        {
-            nav.SetDestination(wayPoints[i].position);
-            yield return LeaveWait;
-            while (nav.remainingDistance >= nav.stoppingDistance) yield return null;
-        }
-        yield return LeaveWait;
         if (leavingPoint != null) nav.SetDestination(leavingPoint.position);
         ChangePrisonerCloth(prisonerModel, thiefModel);
         if (_topUI != null) GameObject.Destroy(_topUI.currentUI, VANISH_DELAY);
@@ -363,4 +356,100 @@ public sealed class Prisoner : Component, IFixedUpdate
     }
 
     private static FollowTarget? FollowCamera() => Camera.main?.GetComponent<FollowTarget>();
+
+    /// <summary><see cref="RotatePrisoner"/>: wait, wait until he stands, settle, turn.</summary>
+    private sealed class Turn : RoutineBody
+    {
+        private readonly Prisoner prisoner;
+        private Vector3 target;
+        private int step;
+
+        public Turn(Prisoner prisoner) => this.prisoner = prisoner;
+
+        public Turn Towards(Vector3 targetRotate)
+        {
+            target = targetRotate;
+            step = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var nav = prisoner.nav;
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    Current = RotateWait;
+                    return true;
+                case 1 when nav.remainingDistance > nav.stoppingDistance:
+                    Current = null;
+                    return true;
+                case 1:
+                    step = 2;
+                    Current = RotateSettle;
+                    return true;
+                case 2:
+                    step = 3;
+                    prisoner.transform.RotateTo(target, ROTATE_TIME);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+    }
+
+    /// <summary><see cref="Leave"/>: to each way point (a wait, then until he arrives), a last wait, then away.</summary>
+    private sealed class Exit : RoutineBody
+    {
+        private readonly Prisoner prisoner;
+        private IReadOnlyList<Transform> wayPoints = Array.Empty<Transform>();
+        private int next;
+        private int step;
+
+        public Exit(Prisoner prisoner) => this.prisoner = prisoner;
+
+        public Exit Along(IReadOnlyList<Transform> points)
+        {
+            wayPoints = points;
+            next = 0;
+            step = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var nav = prisoner.nav;
+            switch (step)
+            {
+                case 0:
+                    return ToNextPoint();
+                case 1 when nav.remainingDistance >= nav.stoppingDistance:
+                    Current = null;
+                    return true;
+                case 1:
+                    next++;
+                    return ToNextPoint();
+                case 2:
+                    step = 3;
+                    wayPoints = Array.Empty<Transform>();
+                    prisoner.Vanish();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        private bool ToNextPoint()
+        {
+            if (next < wayPoints.Count)
+            {
+                prisoner.nav.SetDestination(wayPoints[next].position);
+                step = 1;
+            }
+            else step = 2;
+            Current = LeaveWait;
+            return true;
+        }
+    }
 }

@@ -27,6 +27,9 @@ public sealed class GoodsRoom : Component, ITriggerEnter
     public float moveTime;
 
     private Animator? _anim;
+
+    // A conversion starts for every few items swallowed: its body is reused, not made per start.
+    private readonly RoutineBodyPool<Remake> _remakes = new();
     private int _inputCount;
 
     /// <summary>Input items swallowed since the last conversion began.</summary>
@@ -47,14 +50,11 @@ public sealed class GoodsRoom : Component, ITriggerEnter
     }
 
     /// <summary>Plays "work" to its end, then releases the converted item.</summary>
-    public IEnumerator WaitRemakeGoods()
+    public IEnumerator WaitRemakeGoods() => (_remakes.Free() ?? _remakes.Add(new Remake(this))).Begin();
+
+    private void ReleaseConverted()
     {
-        if (_anim != null)
-        {
-            _anim.Play(WORK_STATE);
-            while (_anim.GetCurrentStateName() == WORK_STATE) yield return null;
-        }
-        if (goods_output == null) yield break;
+        if (goods_output == null) return;
         MoveGoods(GameObject.Instantiate(goods_output, transform));
     }
 
@@ -64,5 +64,51 @@ public sealed class GoodsRoom : Component, ITriggerEnter
         newGoods.isStatic = false;
         newGoods.SetVolumeActive(true);
         newGoods.transform.LocalPathTo(arrWayPoints, moveTime);
+    }
+
+    /// <summary><see cref="WaitRemakeGoods"/>: "work" played and waited out, then the converted item.</summary>
+    private sealed class Remake : RoutineBody
+    {
+        private readonly GoodsRoom room;
+        private int step;
+
+        public Remake(GoodsRoom room) => this.room = room;
+
+        public Remake Begin()
+        {
+            step = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0 when room._anim == null:
+                    return Release();
+                case 0:
+                    step = 1;
+                    room._anim.Play(WORK_STATE);
+                    return WhileWorking();
+                case 1:
+                    return WhileWorking();
+                default:
+                    return false;
+            }
+        }
+
+        private bool WhileWorking()
+        {
+            if (room._anim!.GetCurrentStateName() != WORK_STATE) return Release();
+            Current = null;
+            return true;
+        }
+
+        private bool Release()
+        {
+            step = 2;
+            room.ReleaseConverted();
+            return false;
+        }
     }
 }
