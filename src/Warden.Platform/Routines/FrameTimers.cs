@@ -7,6 +7,8 @@ namespace Warden.Platform;
 public sealed class FrameTimers
 {
     private readonly List<Entry> entries = new();
+    // Entries taken out of the list, reused by the next Add: the UI adds a timer for every transition it plays.
+    private readonly Stack<Entry> spare = new();
     private readonly Engine engine;
     private bool walking;
 
@@ -20,7 +22,15 @@ public sealed class FrameTimers
     public void Add(float interval, int repeat, Action<object?> callback, object? parameter = null, bool unscaled = true)
     {
         Remove(callback);
-        entries.Add(new Entry { Interval = interval, Repeat = repeat, Callback = callback, Parameter = parameter, Unscaled = unscaled });
+        var entry = spare.Count > 0 ? spare.Pop() : new Entry();
+        entry.Interval = interval;
+        entry.Repeat = repeat;
+        entry.Elapsed = 0f;
+        entry.Unscaled = unscaled;
+        entry.Removed = false;
+        entry.Callback = callback;
+        entry.Parameter = parameter;
+        entries.Add(entry);
     }
 
     public void CallLater(Action<object?> callback, object? parameter = null) => Add(0.001f, 1, callback, parameter);
@@ -33,7 +43,11 @@ public sealed class FrameTimers
         {
             if (entries[i].Callback != callback) continue;
             if (walking) entries[i].Removed = true;
-            else entries.RemoveAt(i--);
+            else
+            {
+                Retire(entries[i]);
+                entries.RemoveAt(i--);
+            }
         }
     }
 
@@ -60,7 +74,26 @@ public sealed class FrameTimers
             }
         }
         walking = false;
-        entries.RemoveAll(e => e.Removed);
+        DropRemoved();
+    }
+
+    private void DropRemoved()
+    {
+        var kept = 0;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Removed) Retire(e);
+            else entries[kept++] = e;
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
+    }
+
+    private void Retire(Entry e)
+    {
+        e.Callback = null!;
+        e.Parameter = null;
+        spare.Push(e);
     }
 
     private sealed class Entry

@@ -60,6 +60,24 @@ public sealed class FrameTimerTests : IDisposable
     }
 
     [Fact]
+    public void A_timer_added_again_after_it_ended_waits_its_whole_interval_and_allocates_nothing()
+    {
+        Action<object?> record = Record;
+        Timers.Add(0.5f, 1, record, "first");
+        h.TickSeconds(0.6);
+        Assert.Equal(["first"], calls);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Timers.Add(0.5f, 1, record, "second");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        h.TickSeconds(0.3);
+        Assert.Equal(["first"], calls);
+        h.TickSeconds(0.3);
+        Assert.Equal(["first", "second"], calls);
+    }
+
+    [Fact]
     public void A_callback_can_remove_itself_while_timers_run()
     {
         void Once(object? p)

@@ -9,6 +9,8 @@ public sealed class GoodsDemand
     {
         this.demandType = demandType;
         this.demandCount = demandCount;
+        // Sized for the whole line, so handing items over in play does not grow it.
+        lstGoods = new List<Goods>(Math.Max(0, demandCount));
     }
 
     public GoodsType demandType { get; }
@@ -16,7 +18,7 @@ public sealed class GoodsDemand
     public int demandCount { get; }
 
     /// <summary>The delivered items, in delivery order.</summary>
-    public List<Goods> lstGoods { get; } = new();
+    public List<Goods> lstGoods { get; }
 
     /// <summary>Whether the line still wants items.</summary>
     public bool isOpen => lstGoods.Count < demandCount;

@@ -1,38 +1,13 @@
-using System.Globalization;
-
 namespace Warden.Game.UI;
 
 /// <summary>
-/// Decimal texts of whole numbers for labels that count through them, like the money counter. A number's
-/// text is made with the 255 neighbours of its block and kept, so a count that runs over numbers shown
-/// before, or near them, makes no new string. A few blocks are kept, each in the slot its numbers map
-/// to; a number far from all of them formats its block again in that slot. Main thread only, like the UI.
+/// Bare decimal texts of whole numbers for labels that count through them, like the money counter; see
+/// <see cref="NumberTextTable"/>. Main thread only, like the UI.
 /// </summary>
 public static class NumberTexts
 {
-    private const int BlockBits = 8;
-    private const int BlockSize = 1 << BlockBits;
-    private const int Slots = 16;
-
-    private static readonly string[][] blocks = new string[Slots][];
-    private static readonly int[] blockStarts = new int[Slots];
+    private static readonly NumberTextTable plain = new("");
 
     /// <summary>The invariant decimal text of <paramref name="value"/>, the same instance while its block is kept.</summary>
-    public static string Of(int value)
-    {
-        // Masking rounds down in two's complement, so negative numbers have blocks of their own too.
-        var start = value & ~(BlockSize - 1);
-        var slot = (start >> BlockBits) & (Slots - 1);
-        var block = blocks[slot];
-        if (block == null || blockStarts[slot] != start) block = Fill(slot, start);
-        return block[value - start];
-    }
-
-    private static string[] Fill(int slot, int start)
-    {
-        var block = blocks[slot] ??= new string[BlockSize];
-        for (var i = 0; i < BlockSize; i++) block[i] = (start + i).ToString(CultureInfo.InvariantCulture);
-        blockStarts[slot] = start;
-        return block;
-    }
+    public static string Of(int value) => plain.Of(value);
 }

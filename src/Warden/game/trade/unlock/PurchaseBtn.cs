@@ -85,6 +85,9 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
 
     private static bool _canPurchase = true;
 
+    // The label changes with every instalment: its texts are kept, not joined each time.
+    private static readonly NumberTextTable DollarTexts = new(DOLLAR);
+
     /// <summary>The trade order number at the last unlock; the unlock report counts the orders since.</summary>
     internal static int currentOrder;
 
@@ -391,7 +394,7 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
     public static string PriceLabel(int currentPrice, bool isBigBtn)
     {
         if (currentPrice == FREE_PRICE) return GameText._(FREE_TEXT);
-        return isBigBtn ? NumberTexts.Of(currentPrice) : DOLLAR + NumberTexts.Of(currentPrice);
+        return isBigBtn ? NumberTexts.Of(currentPrice) : DollarTexts.Of(currentPrice);
     }
 
     private void ShowFullPrice()
