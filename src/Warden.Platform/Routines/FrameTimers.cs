@@ -7,6 +7,8 @@ namespace Warden.Platform;
 public sealed class FrameTimers
 {
     private readonly List<Entry> entries = new();
+    // Ended entries are kept for later adds: the UI adds a timer for every transition it plays.
+    private readonly Stack<Entry> spare = new();
     private readonly Engine engine;
     private bool walking;
 
@@ -20,20 +22,38 @@ public sealed class FrameTimers
     public void Add(float interval, int repeat, Action<object?> callback, object? parameter = null, bool unscaled = true)
     {
         Remove(callback);
-        entries.Add(new Entry { Interval = interval, Repeat = repeat, Callback = callback, Parameter = parameter, Unscaled = unscaled });
+        var entry = spare.Count > 0 ? spare.Pop() : new Entry();
+        entry.Interval = interval;
+        entry.Repeat = repeat;
+        entry.Elapsed = 0f;
+        entry.Unscaled = unscaled;
+        entry.Removed = false;
+        entry.Callback = callback;
+        entry.Parameter = parameter;
+        entries.Add(entry);
     }
 
     public void CallLater(Action<object?> callback, object? parameter = null) => Add(0.001f, 1, callback, parameter);
 
-    public bool Exists(Action<object?> callback) => entries.Exists(e => e.Callback == callback && !e.Removed);
+    public bool Exists(Action<object?> callback)
+    {
+        for (var i = 0; i < entries.Count; i++)
+            if (entries[i].Callback == callback && !entries[i].Removed) return true;
+        return false;
+    }
 
     public void Remove(Action<object?> callback)
     {
         for (var i = 0; i < entries.Count; i++)
         {
             if (entries[i].Callback != callback) continue;
-            if (walking) entries[i].Removed = true;
-            else entries.RemoveAt(i--);
+            if (walking)
+            {
+                entries[i].Removed = true;
+                continue;
+            }
+            Release(entries[i]);
+            entries.RemoveAt(i--);
         }
     }
 
@@ -60,7 +80,22 @@ public sealed class FrameTimers
             }
         }
         walking = false;
-        entries.RemoveAll(e => e.Removed);
+        var kept = 0;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Removed) Release(e);
+            else entries[kept++] = e;
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
+    }
+
+    // A kept entry holds no callback or parameter, so it keeps nothing else alive.
+    private void Release(Entry entry)
+    {
+        entry.Callback = null!;
+        entry.Parameter = null;
+        spare.Push(entry);
     }
 
     private sealed class Entry
