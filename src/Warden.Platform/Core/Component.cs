@@ -115,7 +115,7 @@ public abstract class Component
     /// <summary>Calls <paramref name="methodName"/> (no arguments) after <paramref name="delay"/> scaled seconds.</summary>
     public void Invoke(string methodName, float delay) => Engine.Current.Routines.Invoke(this, methodName, delay);
 
-    public void CancelInvoke(string methodName) => Engine.Current.Routines.StopByName(this, "Invoke:" + methodName);
+    public void CancelInvoke(string methodName) => Engine.Current.Routines.CancelInvoke(this, methodName);
 
     protected internal virtual void Awake()
     {

@@ -7,7 +7,7 @@ namespace Warden.Platform;
 public sealed class FrameTimers
 {
     private readonly List<Entry> entries = new();
-    // Entries taken out of the list, reused by the next Add: the UI adds a timer for every transition it plays.
+    // Ended entries are kept for later adds: the UI adds a timer for every transition it plays.
     private readonly Stack<Entry> spare = new();
     private readonly Engine engine;
     private bool walking;
@@ -35,19 +35,25 @@ public sealed class FrameTimers
 
     public void CallLater(Action<object?> callback, object? parameter = null) => Add(0.001f, 1, callback, parameter);
 
-    public bool Exists(Action<object?> callback) => entries.Exists(e => e.Callback == callback && !e.Removed);
+    public bool Exists(Action<object?> callback)
+    {
+        for (var i = 0; i < entries.Count; i++)
+            if (entries[i].Callback == callback && !entries[i].Removed) return true;
+        return false;
+    }
 
     public void Remove(Action<object?> callback)
     {
         for (var i = 0; i < entries.Count; i++)
         {
             if (entries[i].Callback != callback) continue;
-            if (walking) entries[i].Removed = true;
-            else
+            if (walking)
             {
-                Retire(entries[i]);
-                entries.RemoveAt(i--);
+                entries[i].Removed = true;
+                continue;
             }
+            Release(entries[i]);
+            entries.RemoveAt(i--);
         }
     }
 
@@ -74,26 +80,22 @@ public sealed class FrameTimers
             }
         }
         walking = false;
-        DropRemoved();
-    }
-
-    private void DropRemoved()
-    {
         var kept = 0;
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            if (e.Removed) Retire(e);
+            if (e.Removed) Release(e);
             else entries[kept++] = e;
         }
         entries.RemoveRange(kept, entries.Count - kept);
     }
 
-    private void Retire(Entry e)
+    // A kept entry holds no callback or parameter, so it keeps nothing else alive.
+    private void Release(Entry entry)
     {
-        e.Callback = null!;
-        e.Parameter = null;
-        spare.Push(e);
+        entry.Callback = null!;
+        entry.Parameter = null;
+        spare.Push(entry);
     }
 
     private sealed class Entry

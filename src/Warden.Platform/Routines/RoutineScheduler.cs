@@ -13,7 +13,9 @@ public sealed class RoutineScheduler
     private static readonly Dictionary<(Type, string), Func<Component, object?, IEnumerator>?> starters = new();
     private static readonly MethodInfo wrapNone = typeof(RoutineScheduler).GetMethod(nameof(WrapNone), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo wrapOne = typeof(RoutineScheduler).GetMethod(nameof(WrapOne), BindingFlags.Static | BindingFlags.NonPublic)!;
-    private static readonly Dictionary<(Type, string), (MethodInfo?, string)> invoked = new();
+    private static readonly MethodInfo callNone = typeof(RoutineScheduler).GetMethod(nameof(CallNone), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly Dictionary<(Type, string), (Action<Component>?, string)> invoked = new();
+    private readonly RoutineBodyPool<DelayedCall> delayedCalls = new();
     private readonly List<Routine> running = new();
     private readonly Engine engine;
     private bool walking;
@@ -74,18 +76,34 @@ public sealed class RoutineScheduler
             Log.Warning($"Invoke: method '{methodName}' not found on {owner.GetType().Name}.");
             return;
         }
-        Start(owner, Delayed(owner, method, delay), label);
+        var body = delayedCalls.Free() ?? delayedCalls.Add(new DelayedCall());
+        body.Setup(owner, method, delay);
+        Start(owner, body, label);
     }
 
+    internal void CancelInvoke(Component owner, string methodName) =>
+        StopByName(owner, InvokedOf(owner.GetType(), methodName).label);
+
     // A delayed call is looked up once per type and name: a car invokes its payment for every order.
-    private static (MethodInfo? method, string label) InvokedOf(Type type, string methodName)
+    private static (Action<Component>? method, string label) InvokedOf(Type type, string methodName)
     {
         lock (invoked)
         {
             if (invoked.TryGetValue((type, methodName), out var found)) return found;
             var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            return invoked[(type, methodName)] = (method, "Invoke:" + methodName);
+            var call = method == null
+                ? null
+                : (Action<Component>)callNone.MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
+            return invoked[(type, methodName)] = (call, "Invoke:" + methodName);
         }
+    }
+
+    // A method returning a value is called for its effect, as a plain call would be.
+    private static Action<Component> CallNone<T>(MethodInfo method) where T : class
+    {
+        if (method.ReturnType != typeof(void)) return owner => method.Invoke(owner, null);
+        var call = method.CreateDelegate<Action<T>>();
+        return owner => call((T)(object)owner);
     }
 
     internal void Stop(Routine routine)
@@ -225,12 +243,6 @@ public sealed class RoutineScheduler
         }
         running.RemoveRange(kept, running.Count - kept);
         hasFinished = false;
-    }
-
-    private static IEnumerator Delayed(Component owner, MethodInfo method, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        method.Invoke(owner, null);
     }
 
     /// <summary>A delegate that calls the iterator method <paramref name="name"/>, found once per type, so a start by name costs no reflection.</summary>

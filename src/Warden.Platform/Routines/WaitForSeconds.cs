@@ -5,5 +5,6 @@ public sealed class WaitForSeconds
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
-    public float Seconds { get; }
+    // Set again only by a reusable body that owns its wait.
+    public float Seconds { get; internal set; }
 }

@@ -33,6 +33,29 @@ public sealed class FrameTimerTests : IDisposable
     }
 
     [Fact]
+    public void A_timer_added_after_others_ended_starts_afresh_and_allocates_nothing()
+    {
+        Action<object?> record = Record;
+        calls.Capacity = 8;
+        Timers.Add(0.1f, 2, record, "first");
+        Timers.CallLater(record);
+        Timers.Remove(record);
+        Timers.Add(0.05f, 1, record, "cash");
+        h.TickSeconds(1);
+        Assert.Equal(["cash"], calls);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Timers.Add(0.05f, 1, record, "again");
+        var found = Timers.Exists(record);
+        h.TickSeconds(1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(found);
+        Assert.Equal(["cash", "again"], calls);
+        Assert.Equal((0, 0L), (Timers.Count, allocated));
+    }
+
+    [Fact]
     public void Removed_callback_is_never_called()
     {
         Timers.CallLater(Record);

@@ -218,6 +218,24 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void Delayed_calls_run_side_by_side_and_a_later_one_reuses_a_finished_call_without_allocating()
+    {
+        host.log.Capacity = 8;
+        host.Invoke(nameof(RoutineHost.Ping), 0.5f);
+        host.Invoke(nameof(RoutineHost.Ping), 0.7f);
+        h.TickSeconds(1);
+        Assert.Equal(["ping", "ping"], host.log);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Invoke(nameof(RoutineHost.Ping), 0.5f);
+        h.TickSeconds(0.6);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(["ping", "ping", "ping"], host.log);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_body_started_again_after_its_run_reuses_its_routine_and_allocates_nothing()
     {
         var body = new CountingBody();

@@ -30,6 +30,7 @@ public sealed class GoodsBuilding : Component, IFixedUpdate
     // The input items of the last conversion still leaving the zone. While they go, the zone's count
     // still includes them, so a second conversion counting them too would leave its room short of input.
     private Routine? _sending;
+    private object? _boxedRate;
 
     /// <summary>Seconds since the last conversion began.</summary>
     public float workTimer => _workTimer;
@@ -49,7 +50,7 @@ public sealed class GoodsBuilding : Component, IFixedUpdate
     {
         if (goodsZone_input == null || goodsZone_output == null) return;
         goodsZone_output.preGoodsCount++;
-        _sending = goodsZone_input.StartCoroutine(MOVE_GOODS_INTERVAL, goodsChangeRate);
+        _sending = goodsZone_input.StartCoroutine(MOVE_GOODS_INTERVAL, BoxedRate());
     }
 
     /// <summary>Loads the saved stacks of the input zone, then of the output zone.</summary>
@@ -57,6 +58,13 @@ public sealed class GoodsBuilding : Component, IFixedUpdate
     {
         goodsZone_input?.LoadGoods();
         goodsZone_output?.LoadGoods();
+    }
+
+    // The count goes to the routine as an object; the box is made again only when the rate changes.
+    private object BoxedRate()
+    {
+        if (_boxedRate is not int boxed || boxed != goodsChangeRate) _boxedRate = goodsChangeRate;
+        return _boxedRate;
     }
 
     private bool HasInput() =>

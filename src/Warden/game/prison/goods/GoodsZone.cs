@@ -67,6 +67,7 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
     private int shownCapacity = -1;
     [NotCloned]
     private readonly CountTexts countTexts = new();
+    private readonly RoutineBodyPool<SendGoods> _sends = new();
 
     /// <summary>The text the count label shows, e.g. "3/10".</summary>
     public string countText { get; private set; } = "";
@@ -210,15 +211,8 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
     }
 
     /// <summary>Sends <paramref name="goodsCount"/> items, one every <see cref="takeInterval"/>; started by name.</summary>
-    public IEnumerator MoveGoodsInterval(int goodsCount)
-    {
-        var interval = new WaitForSeconds(takeInterval);
-        for (var i = 0; i < goodsCount; i++)
-        {
-            MoveGoods();
-            yield return interval;
-        }
-    }
+    public IEnumerator MoveGoodsInterval(int goodsCount) =>
+        (_sends.Free() ?? _sends.Add(new SendGoods(this))).Begin(goodsCount);
 
     // ---- the stuck check ----
 
@@ -324,5 +318,33 @@ public sealed class GoodsZone : Component, ITriggerEnter, ITriggerStay
         var extra = index - slotCount + 1;
         var height = goodsTemplate == null ? 0f : goodsTemplate.goodsHeight;
         return stackGoodsPoints!.GetChild(slotCount - 1).position + new Vector3(0f, extra * height, 0f);
+    }
+
+    /// <summary><see cref="MoveGoodsInterval"/>: an item sent, then the interval, until the count is sent.</summary>
+    private sealed class SendGoods : RoutineBody
+    {
+        private readonly GoodsZone zone;
+        // Made again only when the zone's interval has changed since the last run.
+        private WaitForSeconds? interval;
+        private int left;
+
+        public SendGoods(GoodsZone zone) => this.zone = zone;
+
+        public SendGoods Begin(int goodsCount)
+        {
+            left = goodsCount;
+            if (interval == null || interval.Seconds != zone.takeInterval) interval = new WaitForSeconds(zone.takeInterval);
+            Current = null;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (left <= 0) return false;
+            left--;
+            zone.MoveGoods();
+            Current = interval;
+            return true;
+        }
     }
 }

@@ -168,6 +168,23 @@ public sealed class GoodsZoneStateTests : IDisposable
         Assert.Same(stack[2], zone.stackGoods.Peek());
     }
 
+    [Fact]
+    public void A_send_started_after_the_last_one_ended_reuses_its_routine_and_sends_its_own_count()
+    {
+        var zone = rig.Zone("OreInput", ORE, ZonePos, isInput: true);
+        rig.Fill(zone, 4);
+        var first = zone.StartCoroutine("MoveGoodsInterval", 1)!;
+        rig.Seconds(1f);
+        Assert.True(first.IsDone);
+
+        var second = zone.StartCoroutine("MoveGoodsInterval", 2);
+        rig.Seconds(1f);
+
+        Assert.Same(first, second);
+        Assert.True(second!.IsDone);
+        Assert.Single(zone.stackGoods);
+    }
+
     private static void GamePrefsZone(int count, int capacity)
     {
         PlayerPrefs.SetInt("OreZonegoodsStackCount", count);
