@@ -173,7 +173,8 @@ public sealed class TriggerWorld
         var collider = state.Volume;
         RefreshBody(collider);
         RefreshBlock(collider);
-        collider.Listens = Listens(collider);
+        // The object is looked at again only when some handler started or stopped since.
+        collider.Listens = state.SeenListenEpoch == listenEpoch && state.SeenShapeVersion >= 0 ? state.Listens : Listens(collider);
         collider.FiledBody = collider.Body;
         state.SeenParent = state.Transform.parent;
         state.SeenTransformVersion = state.Transform.version;
