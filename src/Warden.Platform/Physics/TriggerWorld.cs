@@ -309,7 +309,7 @@ public sealed class TriggerWorld
                 for (var e = grid.First(x, z); e >= 0; e = grid.Entry(e).Next)
                 {
                     ref readonly var other = ref grid.Entry(e);
-                    if ((listens || other.Item!.Listens) && FirstSharedCell(x, z, block.X0, block.Z0, other)) TestPair(mover, other.Item!);
+                    if (FirstSharedCell(x, z, block.X0, block.Z0, other) && (listens || other.Item!.Listens)) TestPair(mover, other.Item!);
                 }
     }
 
