@@ -199,6 +199,7 @@ public sealed class Engine
         c.IsRunning = true;
         c.TriggerHandlers = TriggerHandlerCounts.Of(c);
         c.gameObject.TriggerHandlers.Add(c.TriggerHandlers);
+        if (c.TriggerHandlers != 0) Triggers.NoteListenersChanged();
         Guard(c, "OnEnable", static c => c.OnEnable());
         if (!c.IsRunning) return;
         if (c is IUpdate) updates.Add(c);
@@ -216,6 +217,7 @@ public sealed class Engine
     {
         c.IsRunning = false;
         c.gameObject.TriggerHandlers.Remove(c.TriggerHandlers);
+        if (c.TriggerHandlers != 0) Triggers.NoteListenersChanged();
         updates.Remove(c);
         fixedUpdates.Remove(c);
         lateUpdates.Remove(c);

@@ -61,6 +61,9 @@ public abstract class Collider : Component
     /// <summary>Whether its object had a running trigger handler when this step began.</summary>
     internal bool Listens { get; set; }
 
+    /// <summary>The body it was last filed under: a look-up from outside the step may have changed <see cref="Body"/> since.</summary>
+    internal Rigidbody? FiledBody { get; set; }
+
     internal bool IsRegistered => registrySlot >= 0;
 
     internal bool HoldsRegistration(int id) => registrySlot >= 0 && RegistrationId == id;
@@ -84,6 +87,9 @@ public abstract class Collider : Component
         ComputeWorldShape();
         ShapeVersion++;
     }
+
+    /// <summary>Whether its shape and body are still those it was filed with at <paramref name="shapeVersion"/>.</summary>
+    internal bool IsUnchangedSince(int shapeVersion) => ShapeVersion == shapeVersion && body == FiledBody && !ShapeFieldsChanged();
 
     /// <summary>Finds the running rigidbody on this object or the nearest ancestor.</summary>
     internal void ResolveBody()

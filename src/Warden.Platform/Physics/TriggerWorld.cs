@@ -28,7 +28,9 @@ public sealed class TriggerWorld
 {
     public const float DefaultCellSize = 2f;
 
-    private readonly IndexedList<Collider> colliders = new(static c => ref c.registrySlot);
+    // The registered volumes, each at its registry slot; removing one moves the last into its slot.
+    private VolumeState[] volumes = new VolumeState[64];
+    private int volumeCount;
     private readonly List<Collider> movers = new();
     private int listeningMovers;
     private Collider? lastListeningMover;
@@ -47,6 +49,7 @@ public sealed class TriggerWorld
     private int step;
     private int lastRegistrationId;
     private int bodyEpoch;
+    private int listenEpoch;
 
     internal TriggerWorld(Engine engine)
     {
@@ -66,8 +69,10 @@ public sealed class TriggerWorld
             restingGrid.Clear();
             listeningRestingGrid.Clear();
             movingGrid.Clear();
-            foreach (var collider in colliders)
+            for (var i = 0; i < volumeCount; i++)
             {
+                volumes[i].SeenShapeVersion = -1;
+                var collider = volumes[i].Volume;
                 collider.FiledIn = null;
                 collider.FiledAsListener = false;
                 collider.BlockShapeVersion = -1;
@@ -76,7 +81,7 @@ public sealed class TriggerWorld
     }
 
     /// <summary>Volumes currently taking part (active and enabled).</summary>
-    public int colliderCount => colliders.Count;
+    public int colliderCount => volumeCount;
 
     /// <summary>Overlapping pairs found by the last step.</summary>
     public int overlapCount => pairs.Count;
@@ -96,9 +101,13 @@ public sealed class TriggerWorld
         Dispatch(contacts);
     }
 
+
     internal void Register(Collider collider)
     {
-        if (!colliders.Add(collider)) return;
+        if (collider.registrySlot >= 0) return;
+        if (volumeCount == volumes.Length) Array.Resize(ref volumes, volumeCount * 2);
+        collider.registrySlot = volumeCount;
+        volumes[volumeCount++] = new VolumeState { Volume = collider, Transform = collider.transform, SeenShapeVersion = -1 };
         collider.RegistrationId = ++lastRegistrationId;
         collider.SeenBodyEpoch = -1;
         // Cells from before it left may be under another cell size now.
@@ -107,46 +116,94 @@ public sealed class TriggerWorld
 
     internal void Unregister(Collider collider)
     {
-        if (colliders.Remove(collider)) Unfile(collider);
+        var slot = collider.registrySlot;
+        if (slot < 0) return;
+        collider.registrySlot = -1;
+        var last = --volumeCount;
+        if (slot != last)
+        {
+            volumes[slot] = volumes[last];
+            volumes[slot].Volume.registrySlot = slot;
+        }
+        volumes[last] = default;
+        Unfile(collider);
     }
 
     /// <summary>A rigidbody started or stopped running: every volume looks up its body again.</summary>
     internal void NoteBodiesChanged() => bodyEpoch++;
+
+    /// <summary>A trigger handler started or stopped running: every volume looks again whether its object listens.</summary>
+    internal void NoteListenersChanged() => listenEpoch++;
 
     private void RefreshVolumes()
     {
         movers.Clear();
         listeningMovers = 0;
         lastListeningMover = null;
-        var count = colliders.BeginWalk();
-        for (var i = 0; i < count; i++)
+        // Filing never runs game code, so no volume comes or goes during this walk.
+        for (var i = 0; i < volumeCount; i++)
         {
-            var collider = colliders[i];
-            if (collider == null) continue;
-            RefreshBody(collider);
-            RefreshBlock(collider);
-            collider.Listens = collider.gameObject.TriggerHandlers.Any > 0;
-            if (collider.Body == null)
+            ref var state = ref volumes[i];
+            if (IsSettled(ref state))
             {
-                File(collider, restingGrid);
-                FileAsListener(collider);
+                if (state.IsMover) AddMover(state.Volume);
                 continue;
             }
-            // A mover that does not listen meets only volumes that do, and looks for them itself; crowds of
-            // such movers then never test one another.
-            if (collider.Listens)
-            {
-                File(collider, movingGrid);
-                listeningMovers++;
-                lastListeningMover = collider;
-            }
-            else
-            {
-                Unfile(collider);
-            }
-            movers.Add(collider);
+            Refresh(ref state);
         }
-        colliders.EndWalk();
+    }
+
+    // Nothing a volume was filed by has changed: its body, transform, shape and whether its object listens.
+    private bool IsSettled(ref VolumeState state)
+    {
+        var t = state.Transform;
+        if (state.SeenBodyEpoch != bodyEpoch || t.version != state.SeenTransformVersion || t.parent != state.SeenParent) return false;
+        if (state.SeenListenEpoch != listenEpoch)
+        {
+            if (Listens(state.Volume) != state.Listens) return false;
+            state.SeenListenEpoch = listenEpoch;
+        }
+        return state.Volume.IsUnchangedSince(state.SeenShapeVersion);
+    }
+
+    private static bool Listens(Collider collider) => collider.gameObject.TriggerHandlers.Any > 0;
+
+    private void Refresh(ref VolumeState state)
+    {
+        var collider = state.Volume;
+        RefreshBody(collider);
+        RefreshBlock(collider);
+        // The object is looked at again only when some handler started or stopped since.
+        collider.Listens = state.SeenListenEpoch == listenEpoch && state.SeenShapeVersion >= 0 ? state.Listens : Listens(collider);
+        collider.FiledBody = collider.Body;
+        state.SeenParent = state.Transform.parent;
+        state.SeenTransformVersion = state.Transform.version;
+        state.SeenShapeVersion = collider.ShapeVersion;
+        state.SeenBodyEpoch = bodyEpoch;
+        state.SeenListenEpoch = listenEpoch;
+        state.Listens = collider.Listens;
+        state.IsMover = collider.Body != null;
+        if (collider.Body == null)
+        {
+            File(collider, restingGrid);
+            FileAsListener(collider);
+            return;
+        }
+        if (collider.Listens) File(collider, movingGrid);
+        else Unfile(collider);
+        AddMover(collider);
+    }
+
+    // A mover that does not listen meets only volumes that do, and looks for them itself; crowds of
+    // such movers then never test one another.
+    private void AddMover(Collider collider)
+    {
+        if (collider.Listens)
+        {
+            listeningMovers++;
+            lastListeningMover = collider;
+        }
+        movers.Add(collider);
     }
 
     // The cells follow the world shape, so a volume that stands still needs them worked out only once.
@@ -252,7 +309,7 @@ public sealed class TriggerWorld
                 for (var e = grid.First(x, z); e >= 0; e = grid.Entry(e).Next)
                 {
                     ref readonly var other = ref grid.Entry(e);
-                    if ((listens || other.Item!.Listens) && FirstSharedCell(x, z, block.X0, block.Z0, other)) TestPair(mover, other.Item!);
+                    if (FirstSharedCell(x, z, block.X0, block.Z0, other) && (listens || other.Item!.Listens)) TestPair(mover, other.Item!);
                 }
     }
 

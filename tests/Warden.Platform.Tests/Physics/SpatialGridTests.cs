@@ -110,6 +110,18 @@ public sealed class SpatialGridTests
     }
 
     [Fact]
+    public void FieldsTooFarApartForOneDenseWindowAreBothFound()
+    {
+        scene.Box("near", Vector3.Zero, new Vector3(4f, 2f, 4f));
+        scene.Box("far", new Vector3(3000f, 0f, -3000f), new Vector3(4f, 2f, 4f));
+        var walker = scene.Ball("walker", new Vector3(3000f, 0f, -3000f));
+        Assert.Equal(new[] { "Enter far<-walker", "Enter walker<-far" }, scene.Step());
+
+        walker.transform.position = new Vector3(1f, 0f, 1f);
+        Assert.Equal(new[] { "Enter near<-walker", "Enter walker<-near", "Exit far<-walker", "Exit walker<-far" }, scene.Step());
+    }
+
+    [Fact]
     public void ANewCellSizeKeepsTheOverlapsGoing()
     {
         scene.Box("zone", Vector3.Zero, new Vector3(4f, 2f, 4f));
