@@ -33,6 +33,7 @@ public sealed class AutoFPSTests : IDisposable
     [Fact]
     public void Fifty_slow_frames_drop_to_45_and_a_minute_later_the_full_rate_returns()
     {
+        PastStartUp();
         Frames(49, 1 / 30.0);
         Assert.Equal(60, Screen.targetFrameRate);
 
@@ -53,6 +54,28 @@ public sealed class AutoFPSTests : IDisposable
 
         Assert.Equal((60, 0), (Screen.targetFrameRate, guard.failCount));
     }
+
+    [Theory]
+    // A start-up: long loading frames, then a slow stretch while the yard settles.
+    [InlineData(new[] { 0.4, 0.25, 0.15, 0.12 }, 60)]
+    [InlineData(new double[0], 0)]
+    public void Hitches_and_slow_stretches_in_separate_intervals_keep_the_full_rate(double[] longFrames, int slowFrames)
+    {
+        foreach (var seconds in longFrames) Frames(1, seconds);
+        Frames(slowFrames, 1 / 30.0);
+        Frames(60 * 16, 1 / 60.0);
+        // Past start-up: five slow frames count about 35 failures while the average recovers; one interval's
+        // do not add to the next's.
+        for (var round = 0; round < 3; round++)
+        {
+            Frames(5, 1 / 30.0);
+            Frames(60 * 16, 1 / 60.0);
+        }
+
+        Assert.Equal((60, false), (Screen.targetFrameRate, guard.isCompatible));
+    }
+
+    private void PastStartUp() => Frames(60 * 16, 1 / 60.0);
 
     [Fact]
     public void Trying_the_full_rate_leaves_the_compatible_rate_at_once()
