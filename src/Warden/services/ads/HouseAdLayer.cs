@@ -191,7 +191,7 @@ public sealed class HouseAdLayer : IAdSceneLayer
         }
         scene.state = HouseAdState.SHOWING;
         hooks.recordDailyShow?.Invoke(scene.name);
-        CLog.Log(FormattableString.Invariant($"@HouseAdLayer show {scene.name} at {now:0.0} s"));
+        if (CLog.FireLog) CLog.Log(FormattableString.Invariant($"@HouseAdLayer show {scene.name} at {now:0.0} s"));
         Report(AD_UNIT_EVT.SHOWED, scene, "");
         if (scene.cfg.kind == AD_TYPE.VIDEO) hooks.videoStateChange?.Invoke(false);
         return true;
@@ -202,8 +202,8 @@ public sealed class HouseAdLayer : IAdSceneLayer
         showing = null;
         scene.state = HouseAdState.IDLE;
         scene.closedAt = now;
-        var how = watched ? "to the end" : "early";
-        CLog.Log(FormattableString.Invariant($"@HouseAdLayer close {scene.name} at {now:0.0} s, {how}"));
+        // Shows and closes come all through play: their lines are made only when information lines are written.
+        if (CLog.FireLog) CLog.Log(FormattableString.Invariant($"@HouseAdLayer close {scene.name} at {now:0.0} s, {(watched ? "to the end" : "early")}"));
         Report(AD_UNIT_EVT.CLOSE, scene, watched ? "completed" : "skipped");
         onClosed(watched);
     }

@@ -20,6 +20,9 @@ public static class AnalysticsUtil
     /// <summary>The one parameter dictionary every event refills.</summary>
     public static readonly Dictionary<string, object> dictParams = new();
 
+    // The ad layer reports often, with its load times and counts: its parameters are kept by value.
+    private static readonly AnalyticsEventParams adParams = new();
+
     private static readonly HashSet<string> dictIgnoreEvents = new();
 
     // Counts and whole seconds of play below this share their boxes (an hour of play and more).
@@ -168,22 +171,22 @@ public static class AnalysticsUtil
     {
         _ = game;
         if (dictIgnoreEvents.Contains(strEvent)) return;
-        dictParams.Clear();
-        dictParams["source"] = source;
-        dictParams["unit"] = unit;
-        if (reason != "") dictParams["reason"] = reason;
-        if (loadSec != -1) dictParams["load_sec"] = loadSec;
-        if (fcnt != 0) dictParams["fcnt"] = fcnt;
-        if (ftotal != 0) dictParams["ftotal"] = ftotal;
-        if (!string.IsNullOrEmpty(scene)) dictParams["scene"] = scene;
-        if (!string.IsNullOrEmpty(group)) dictParams["group"] = group;
-        if (adType != -1) dictParams["adType"] = adType;
+        adParams.Clear();
+        adParams.Add("source", source);
+        adParams.Add("unit", unit);
+        if (reason != "") adParams.Add("reason", reason);
+        if (loadSec != -1) adParams.Add("load_sec", loadSec);
+        if (fcnt != 0) adParams.Add("fcnt", fcnt);
+        if (ftotal != 0) adParams.Add("ftotal", ftotal);
+        if (!string.IsNullOrEmpty(scene)) adParams.Add("scene", scene);
+        if (!string.IsNullOrEmpty(group)) adParams.Add("group", group);
+        if (adType != -1) adParams.Add("adType", adType);
         if (paidType != 0)
         {
-            dictParams["paidType"] = paidType;
-            dictParams["paidValue"] = paidValue;
+            adParams.Add("paidType", paidType);
+            adParams.Add("paidValue", paidValue);
         }
-        SendEventWithLocalParams(strEvent);
+        SendValues(strEvent, adParams);
     }
 
     private static object[] MakeBoxedInts()
@@ -198,6 +201,7 @@ public static class AnalysticsUtil
         sdk = null;
         uid = null;
         dictParams.Clear();
+        adParams.Clear();
         dictIgnoreEvents.Clear();
     }
 
@@ -220,6 +224,24 @@ public static class AnalysticsUtil
             return;
         }
         SendToSink(sdk, name, eventParams);
+    }
+
+    // The cache keeps its own copy; a sink is handed the values as they are.
+    private static void SendValues(string name, AnalyticsEventParams eventParams)
+    {
+        if (sdk == null)
+        {
+            AnalysticsCacher.inst.AppendCache(name, eventParams.ToDictionary());
+            return;
+        }
+        try
+        {
+            sdk.SendAnalyticsValues(name, eventParams);
+        }
+        catch (Exception e)
+        {
+            CLog.Error($"@AnalysticsUtil sending '{name}' failed: {e}");
+        }
     }
 
     private static void SendToSink(IAnalyticsSink sink, string name, Dictionary<string, object>? eventParams)

@@ -8,4 +8,10 @@ namespace Warden.Services.Analytics;
 public interface IAnalyticsSink
 {
     void SendAnalyticsEvent(string name, Dictionary<string, object>? eventParams);
+
+    /// <summary>
+    /// An event whose parameters are kept by value, likewise refilled by the next event. A sink that
+    /// writes them at once overrides this to write the numbers without boxing them.
+    /// </summary>
+    void SendAnalyticsValues(string name, AnalyticsEventParams eventParams) => SendAnalyticsEvent(name, eventParams.ToDictionary());
 }

@@ -50,10 +50,31 @@ public sealed class LocalAnalyticsAdapter : IAnalyticsSink, IDisposable
     {
         if (_failed) return;
         var now = utcNow();
+        BeginLine(name);
+        if (eventParams == null) writer.WriteNullValue();
+        else WriteParams(writer, eventParams);
+        Append(now);
+    }
+
+    /// <summary>Main thread only; writes the same line the parameters' dictionary would.</summary>
+    public void SendAnalyticsValues(string name, AnalyticsEventParams eventParams)
+    {
+        if (_failed) return;
+        var now = utcNow();
+        BeginLine(name);
+        eventParams.WriteTo(writer);
+        Append(now);
+    }
+
+    /// <summary>Closes the day's file; a later event opens it again.</summary>
+    public void Dispose() => CloseDayFile();
+
+    private void Append(DateTime now)
+    {
         try
         {
             var file = DayFile(now);
-            file.Write(Encode(name, eventParams, now));
+            file.Write(EndLine(now));
             file.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -63,9 +84,6 @@ public sealed class LocalAnalyticsAdapter : IAnalyticsSink, IDisposable
             Log.Warning($"@LocalAnalyticsAdapter analytics are not recorded for the rest of this run: cannot write under '{folder}': {e.Message}");
         }
     }
-
-    /// <summary>Closes the day's file; a later event opens it again.</summary>
-    public void Dispose() => CloseDayFile();
 
     // The file of the event's UTC day, opened on the day's first event: the oldest beyond the kept days then go.
     private FileStream DayFile(DateTime now)
@@ -86,15 +104,18 @@ public sealed class LocalAnalyticsAdapter : IAnalyticsSink, IDisposable
         _dayFile = null;
     }
 
-    private ReadOnlySpan<byte> Encode(string name, Dictionary<string, object>? eventParams, DateTime now)
+    // A line is begun, its parameters written, then ended.
+    private void BeginLine(string name)
     {
         line.ResetWrittenCount();
         writer.Reset(line);
         writer.WriteStartObject();
         writer.WriteString("name", name);
         writer.WritePropertyName("params");
-        if (eventParams == null) writer.WriteNullValue();
-        else WriteParams(writer, eventParams);
+    }
+
+    private ReadOnlySpan<byte> EndLine(DateTime now)
+    {
         writer.WriteNumber("gameTime", Math.Round(gameTime(), 3));
         Span<byte> utc = stackalloc byte[32];
         now.TryFormat(utc, out var utcLength, UTC_FORMAT, CultureInfo.InvariantCulture);

@@ -112,6 +112,12 @@ public sealed class ThirdSDK : IAnalyticsSink, IDisposable
         analytics.SendAnalyticsEvent(name, eventParams);
     }
 
+    public void SendAnalyticsValues(string name, AnalyticsEventParams eventParams)
+    {
+        if (commonManager.IsIgnoreEvent(name)) return;
+        analytics.SendAnalyticsValues(name, eventParams);
+    }
+
     /// <summary>Makes <paramref name="sdk"/> the app's facade (tests).</summary>
     internal static void UseForTests(ThirdSDK? sdk) => Replace(sdk);
 

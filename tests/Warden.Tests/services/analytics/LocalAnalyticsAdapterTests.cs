@@ -123,5 +123,28 @@ public sealed class LocalAnalyticsAdapterTests : IDisposable
         Assert.Equal("{\"name\":\"order_end\",\"params\":{\"orderID\":3,\"itemIdList\":\"ORE*2\"},\"gameTime\":12.346,\"utc\":\"2025-03-09T23:59:59.750Z\"}", lines[2]);
     }
 
+    [Fact]
+    public void Parameters_kept_by_value_write_the_dictionary_line_and_allocate_nothing()
+    {
+        using var adapter = Adapter();
+        var values = new AnalyticsEventParams();
+        values.Add("unit", "scn_video");
+        values.Add("load_sec", 2.0166666507720947);
+        values.Add("fcnt", 3L);
+        values.Add("adType", 1);
+        adapter.SendAnalyticsEvent("ad_loaded", values.ToDictionary());
+        adapter.SendAnalyticsValues("ad_loaded", values);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        adapter.SendAnalyticsValues("ad_loaded", values);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var lines = File.ReadAllLines(Path.Combine(folder, "2025-03-09.jsonl"));
+        Assert.Equal("{\"name\":\"ad_loaded\",\"params\":{\"unit\":\"scn_video\",\"load_sec\":2.0166666507720947,\"fcnt\":3,\"adType\":1},\"gameTime\":12.346,\"utc\":\"2025-03-09T23:59:59.500Z\"}", lines[0]);
+        Assert.Equal([lines[0], lines[0]], lines[1..]);
+        Assert.IsType<long>(values.ToDictionary()["fcnt"]);
+    }
+
     private LocalAnalyticsAdapter Adapter() => new(folder, () => now, () => gameTime);
 }
