@@ -256,6 +256,24 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_wait_then_call_body_asks_for_its_wait_at_each_start_and_calls_once_when_it_is_over()
+    {
+        var seconds = 0.5f;
+        var calls = 0;
+        var body = new WaitThenCall(() => new WaitForSeconds(seconds), () => calls++);
+        host.StartCoroutine(body.Begin());
+        seconds = 2f;
+        h.TickSeconds(0.6);
+        Assert.Equal((1, false), (calls, body.IsRunning));
+
+        host.StartCoroutine(body.Begin());
+        h.TickSeconds(1.5);
+        Assert.Equal(1, calls);
+        h.TickSeconds(0.6);
+        Assert.Equal((2, false), (calls, body.IsRunning));
+    }
+
+    [Fact]
     public void A_body_is_free_once_stopped_or_its_object_is_gone_and_cannot_run_twice_at_once()
     {
         var body = new CountingBody();

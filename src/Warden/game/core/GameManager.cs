@@ -99,7 +99,7 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     private WaitForSeconds? _insertAdWait;
 
     // Every prisoner queued and every sale asks for one: the bodies are reused, not made per request.
-    private readonly RoutineBodyPool<InsertAd> _insertAds = new();
+    private readonly RoutineBodyPool<WaitThenCall> _insertAds = new();
 
     protected override void Start()
     {
@@ -267,7 +267,7 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     }
 
     /// <summary>Waits <see cref="insertAdDelay"/> seconds, then asks for the in-play interstitial.</summary>
-    public IEnumerator PlayInsertAd() => (_insertAds.Free() ?? _insertAds.Add(new InsertAd(this))).Begin();
+    public IEnumerator PlayInsertAd() => (_insertAds.Free() ?? _insertAds.Add(new WaitThenCall(InsertAdWait, AdLabor.ItstJoinGame))).Begin();
 
     // Asked for whenever a prisoner joins a queue: one wait serves every request while the delay stays.
     private WaitForSeconds InsertAdWait()
@@ -379,37 +379,5 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
         SaveGuard.StopSaving();
         Time.timeScale = 0f;
         Log.Warning("@GameManager the save data is cleared; nothing is saved until the play scene loads again.");
-    }
-
-    /// <summary><see cref="PlayInsertAd"/>: the delay, then the interstitial.</summary>
-    private sealed class InsertAd : RoutineBody
-    {
-        private readonly GameManager manager;
-        private int step;
-
-        public InsertAd(GameManager manager) => this.manager = manager;
-
-        public InsertAd Begin()
-        {
-            step = 0;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            switch (step)
-            {
-                case 0:
-                    step = 1;
-                    Current = manager.InsertAdWait();
-                    return true;
-                case 1:
-                    step = 2;
-                    AdLabor.ItstJoinGame();
-                    return false;
-                default:
-                    return false;
-            }
-        }
     }
 }

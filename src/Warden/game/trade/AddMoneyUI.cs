@@ -37,7 +37,7 @@ public sealed class AddMoneyUI : Component
     private Routine? _hide;
 
     // Every payment shows the pop-up: its hiding routine and wait are reused, not made per display.
-    private readonly RoutineBodyPool<Hiding> _hiding = new();
+    private readonly RoutineBodyPool<WaitThenCall> _hiding = new();
     private WaitForSeconds? _visibleWait;
     private readonly Action _backToRest;
 
@@ -100,7 +100,7 @@ public sealed class AddMoneyUI : Component
     }
 
     /// <summary>Ends the display after <see cref="visableTime"/> seconds: the digits, then the pop-up, hide.</summary>
-    public IEnumerator HideMoney() => (_hiding.Free() ?? _hiding.Add(new Hiding(this))).Begin();
+    public IEnumerator HideMoney() => (_hiding.Free() ?? _hiding.Add(new WaitThenCall(VisibleWait, EndDisplay))).Begin();
 
     // One wait serves every display while the time stays.
     private WaitForSeconds VisibleWait()
@@ -156,36 +156,4 @@ public sealed class AddMoneyUI : Component
     }
 
     private void BackToRest() => RectOrSelf().localPosition = _restLocalPosition;
-
-    /// <summary><see cref="HideMoney"/>: the visible time, then the end of the display.</summary>
-    private sealed class Hiding : RoutineBody
-    {
-        private readonly AddMoneyUI display;
-        private int step;
-
-        public Hiding(AddMoneyUI display) => this.display = display;
-
-        public Hiding Begin()
-        {
-            step = 0;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            switch (step)
-            {
-                case 0:
-                    step = 1;
-                    Current = display.VisibleWait();
-                    return true;
-                case 1:
-                    step = 2;
-                    display.EndDisplay();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-    }
 }
