@@ -26,12 +26,13 @@ internal sealed class FieldResetter
 
     public void Reset(Component target) => reset(blank, target);
 
-    public static FieldResetter? For(Type type, Func<Component> factory, IReadOnlyCollection<FieldInfo> copied)
+    /// <summary>The resetter of <paramref name="type"/>; a new instance and the cloner's copied fields are asked for only the first time.</summary>
+    public static FieldResetter? For(Type type, Func<Type, Component> makeBlank, Func<Type, IReadOnlyCollection<FieldInfo>> copiedFields)
     {
         lock (resetters)
         {
             if (resetters.TryGetValue(type, out var cached)) return cached;
-            return resetters[type] = Build(type, factory(), copied);
+            return resetters[type] = Build(type, makeBlank(type), copiedFields(type));
         }
     }
 
@@ -51,23 +52,13 @@ internal sealed class FieldResetter
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (field.IsLiteral || (copied.Contains(field) && AlwaysCopied(field.FieldType))) continue;
+                if (field.IsLiteral || (copied.Contains(field) && ObjectCloner.AlwaysCopies(field.FieldType))) continue;
                 if (!EmitReset(il, field, field.GetValue(blank), source, target)) return null;
             }
         }
         il.Emit(OpCodes.Ret);
         return new FieldResetter(blank, method.CreateDelegate<Action<object, object>>());
     }
-
-    // A copied field of these types always takes the template's value; others (delegates, dictionaries)
-    // the cloner drops, leaving a new copy its initial value, so they are reset like runtime state.
-#pragma warning disable SYSLIB0050
-    private static bool AlwaysCopied(Type type) =>
-        type.IsValueType || type.IsArray || type == typeof(string) || type == typeof(Type)
-        || typeof(GameObject).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type)
-        || typeof(ISharedAsset).IsAssignableFrom(type) || type.IsSerializable
-        || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
-#pragma warning restore SYSLIB0050
 
     private static bool EmitReset(ILGenerator il, FieldInfo field, object? fresh, LocalBuilder source, LocalBuilder target)
     {

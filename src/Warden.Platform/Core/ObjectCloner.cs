@@ -134,8 +134,9 @@ internal static class ObjectCloner
         return true;
     }
 
+    // Called for every component of every kept copy, so the resetter's cache is looked in first.
     private static FieldResetter? ResetterOf(Type type) =>
-        FieldResetter.For(type, FactoryOf(type), ComponentFieldSet(type));
+        FieldResetter.For(type, static t => FactoryOf(t)(), ComponentFieldSet);
 
     private static GameObject CloneNew(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
@@ -294,6 +295,19 @@ internal static class ObjectCloner
         }
         return copier(value, map);
     }
+
+    /// <summary>
+    /// Whether a field declared as <paramref name="type"/> always takes the template's value in a copy: the
+    /// declared-type view of <see cref="CloneValue"/>'s rules, kept beside them. Others (delegates,
+    /// dictionaries) the cloner drops, leaving a new copy its initial value.
+    /// </summary>
+#pragma warning disable SYSLIB0050
+    internal static bool AlwaysCopies(Type type) =>
+        type.IsValueType || type.IsArray || type == typeof(string) || type == typeof(Type)
+        || typeof(GameObject).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type)
+        || typeof(ISharedAsset).IsAssignableFrom(type) || type.IsSerializable
+        || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
+#pragma warning restore SYSLIB0050
 
     /// <summary>How a value of <paramref name="type"/> is copied, decided once per type; null drops it.</summary>
     private static Func<object, Dictionary<object, object>, object>? ContainerCopier(Type type)

@@ -39,8 +39,6 @@ internal sealed class ObjectPool
         return free.TryGetValue(template, out var stack) && stack.TryPop(out copy!);
     }
 
-    public int CountOf(GameObject template) => free.TryGetValue(template, out var stack) ? stack.Count : 0;
-
     /// <summary>Forgets every kept copy; a scene load drops its templates with them.</summary>
     public void Clear() => free.Clear();
 

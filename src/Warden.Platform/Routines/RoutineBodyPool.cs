@@ -23,7 +23,11 @@ public sealed class RoutineBodyPool<T> where T : RoutineBody
         return body;
     }
 
-    /// <summary>A reused owner keeps its bodies: none is running, and each is set up afresh when started.</summary>
+    /// <summary>
+    /// A reused owner keeps its bodies: none is running, and each is set up afresh when started. Empty on
+    /// purpose: the field resetter empties a container through its Clear(), and one without it makes its
+    /// owner's type not reusable.
+    /// </summary>
     public void Clear()
     {
     }

@@ -33,14 +33,7 @@ internal readonly struct PrefValue
         _ => string.Equals(Text, other.Text, StringComparison.Ordinal),
     };
 
-    public string TypeName => Type switch
-    {
-        PrefType.Int => "int",
-        PrefType.Float => "float",
-        _ => "string",
-    };
-
-    /// <summary><see cref="TypeName"/> as UTF-8 bytes, for binding without a copy.</summary>
+    /// <summary>The stored type's name ("int", "float" or "string") as UTF-8 bytes, for binding without a copy.</summary>
     public ReadOnlySpan<byte> TypeNameUtf8 => Type switch
     {
         PrefType.Int => "int"u8,
