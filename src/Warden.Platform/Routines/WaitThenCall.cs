@@ -1,18 +1,20 @@
 namespace Warden.Platform;
 
 /// <summary>
-/// The commonest routine as a reusable body: one wait, then one call. The wait is asked for when the
-/// routine starts, so a wait whose length is a setting is read then, as an iterator would read it.
+/// The commonest routine as a reusable body: a wait of some seconds, then one call. The body keeps its
+/// own wait; the seconds are asked for when the routine starts, so a delay that is a setting is read
+/// then, as an iterator would read it.
 /// </summary>
 public sealed class WaitThenCall : RoutineBody
 {
-    private readonly Func<object?> wait;
+    private readonly WaitForSeconds wait = new(0f);
+    private readonly Func<float> seconds;
     private readonly Action call;
     private int step;
 
-    public WaitThenCall(Func<object?> wait, Action call)
+    public WaitThenCall(Func<float> seconds, Action call)
     {
-        this.wait = wait;
+        this.seconds = seconds;
         this.call = call;
     }
 
@@ -30,7 +32,8 @@ public sealed class WaitThenCall : RoutineBody
         {
             case 0:
                 step = 1;
-                Current = wait();
+                wait.Seconds = seconds();
+                Current = wait;
                 return true;
             case 1:
                 step = 2;

@@ -256,11 +256,11 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void A_wait_then_call_body_asks_for_its_wait_at_each_start_and_calls_once_when_it_is_over()
+    public void A_wait_then_call_body_asks_for_its_seconds_at_each_start_and_calls_once_when_it_is_over()
     {
         var seconds = 0.5f;
         var calls = 0;
-        var body = new WaitThenCall(() => new WaitForSeconds(seconds), () => calls++);
+        var body = new WaitThenCall(() => seconds, () => calls++);
         host.StartCoroutine(body.Begin());
         seconds = 2f;
         h.TickSeconds(0.6);

@@ -96,7 +96,6 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     public static bool isSaving => !GamePrefs.isFailing && !GuideSaveFile.isFailing;
 
     private bool _shownSaving = true;
-    private WaitForSeconds? _insertAdWait;
 
     // Every prisoner queued and every sale asks for one: the bodies are reused, not made per request.
     private readonly RoutineBodyPool<WaitThenCall> _insertAds = new();
@@ -267,14 +266,7 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     }
 
     /// <summary>Waits <see cref="insertAdDelay"/> seconds, then asks for the in-play interstitial.</summary>
-    public IEnumerator PlayInsertAd() => (_insertAds.Free() ?? _insertAds.Add(new WaitThenCall(InsertAdWait, AdLabor.ItstJoinGame))).Begin();
-
-    // Asked for whenever a prisoner joins a queue: one wait serves every request while the delay stays.
-    private WaitForSeconds InsertAdWait()
-    {
-        if (_insertAdWait == null || _insertAdWait.Seconds != insertAdDelay) _insertAdWait = new WaitForSeconds(insertAdDelay);
-        return _insertAdWait;
-    }
+    public IEnumerator PlayInsertAd() => (_insertAds.Free() ?? _insertAds.Add(new WaitThenCall(() => insertAdDelay, AdLabor.ItstJoinGame))).Begin();
 
     /// <summary>Once the tutorial has begun, the warden and the camera start at their initial points.</summary>
     public void LoadPos()

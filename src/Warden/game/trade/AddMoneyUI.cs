@@ -36,9 +36,8 @@ public sealed class AddMoneyUI : Component
     private Tween _rise;
     private Routine? _hide;
 
-    // Every payment shows the pop-up: its hiding routine and wait are reused, not made per display.
+    // Every payment shows the pop-up: its hiding routines are reused, not made per display.
     private readonly RoutineBodyPool<WaitThenCall> _hiding = new();
-    private WaitForSeconds? _visibleWait;
     private readonly Action _backToRest;
 
     public AddMoneyUI()
@@ -100,14 +99,7 @@ public sealed class AddMoneyUI : Component
     }
 
     /// <summary>Ends the display after <see cref="visableTime"/> seconds: the digits, then the pop-up, hide.</summary>
-    public IEnumerator HideMoney() => (_hiding.Free() ?? _hiding.Add(new WaitThenCall(VisibleWait, EndDisplay))).Begin();
-
-    // One wait serves every display while the time stays.
-    private WaitForSeconds VisibleWait()
-    {
-        if (_visibleWait == null || _visibleWait.Seconds != visableTime) _visibleWait = new WaitForSeconds(visableTime);
-        return _visibleWait;
-    }
+    public IEnumerator HideMoney() => (_hiding.Free() ?? _hiding.Add(new WaitThenCall(() => visableTime, EndDisplay))).Begin();
 
     private void EndDisplay()
     {
