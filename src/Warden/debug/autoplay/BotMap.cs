@@ -95,11 +95,9 @@ public sealed class BotMap
         avoided[volume] = (copy!.AddObstacle(b.min - margin, b.max + margin), b);
     }
 
-    private bool Unblock(Collider volume)
+    private void Unblock(Collider volume)
     {
-        if (!avoided.Remove(volume, out var blocked)) return false;
-        copy!.RemoveObstacle(blocked.Id);
-        return true;
+        if (avoided.Remove(volume, out var blocked)) copy!.RemoveObstacle(blocked.Id);
     }
 
     private static bool IsActive(Collider volume) => volume.IsAlive() && volume.isActiveAndEnabled;

@@ -27,15 +27,10 @@ public static class CameraFacing
         _camera = camera;
         _cameraVersion = camera.version;
         var forward = camera.forward;
-        if (SameBits(forward, _forward) && _stamp != 0) return _rotation;
+        if (Bits.Same(forward, _forward) && _stamp != 0) return _rotation;
         _forward = forward;
         _rotation = EulerAngles.LookRotation(forward, Vector3.UnitY);
         _stamp++;
         return _rotation;
     }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

@@ -42,16 +42,14 @@ public sealed class PlayerPose : Component, ILateUpdate
         var last = _posed;
         _posed = pose;
         // Standing still or carrying, most angles hold from frame to frame; only those that moved are written.
-        if (!SameBits(pose.X, last.X)) Pitch(legL, pose.X);
-        if (!SameBits(pose.Y, last.Y)) Pitch(legR, pose.Y);
-        if (!SameBits(pose.Z, last.Z)) Pitch(armL, pose.Z);
-        if (!SameBits(pose.W, last.W)) Pitch(armR, pose.W);
+        if (!Bits.Same(pose.X, last.X)) Pitch(legL, pose.X);
+        if (!Bits.Same(pose.Y, last.Y)) Pitch(legR, pose.Y);
+        if (!Bits.Same(pose.Z, last.Z)) Pitch(armL, pose.Z);
+        if (!Bits.Same(pose.W, last.W)) Pitch(armR, pose.W);
     }
 
     // The pitches last written: left leg, right leg, left arm, right arm.
     private Vector4 _posed = new(float.NaN);
-
-    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private float RightArmPitch(float walk, bool carrying)
     {

@@ -83,14 +83,14 @@ public sealed class CriminalPose : Component, ILateUpdate
         if (pose.Equals(_posed)) return;
         var last = _posed;
         _posed = pose;
-        if (!SameBits(lean, last.X)) Pitch(body, Rotation(lean));
-        if (!SameBits(leftArm, last.Y) || !SameBits(rightArm, last.Z))
+        if (!Bits.Same(lean, last.X)) Pitch(body, Rotation(lean));
+        if (!Bits.Same(leftArm, last.Y) || !Bits.Same(rightArm, last.Z))
         {
             var left = Rotation(leftArm);
-            if (!SameBits(leftArm, last.Y)) PitchBoth(armL, left);
-            if (!SameBits(rightArm, last.Z)) PitchBoth(armR, SameBits(rightArm, leftArm) ? left : Rotation(rightArm));
+            if (!Bits.Same(leftArm, last.Y)) PitchBoth(armL, left);
+            if (!Bits.Same(rightArm, last.Z)) PitchBoth(armR, Bits.Same(rightArm, leftArm) ? left : Rotation(rightArm));
         }
-        if (!SameBits(stride, last.W))
+        if (!Bits.Same(stride, last.W))
         {
             PitchBoth(legL, Rotation(stride));
             PitchBoth(legR, Rotation(-stride));
@@ -118,6 +118,4 @@ public sealed class CriminalPose : Component, ILateUpdate
     {
         if (pivot != null) pivot.localRotation = rotation;
     }
-
-    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 }
