@@ -161,14 +161,14 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
     public bool HasFreeGuidePrisoner()
     {
         for (var i = 0; i < lstGuidePrisonerTrans.Count; i++)
-            if (FreeGuidePrisoner(lstGuidePrisonerTrans[i]) != null) return true;
+            if (FreeGuidePrisoner(GuideCriminalAt(i)) != null) return true;
         return false;
     }
 
-    private static Prisoner? FreeGuidePrisoner(Transform criminal)
+    private static Prisoner? FreeGuidePrisoner(GuideCriminal criminal)
     {
-        if (!criminal.IsAlive() || !criminal.gameObject.activeInHierarchy) return null;
-        var prisoner = criminal.gameObject.GetComponent<Prisoner>();
+        if (!criminal.Transform.IsAlive() || !criminal.Transform.gameObject.activeInHierarchy) return null;
+        var prisoner = criminal.Prisoner;
         return prisoner != null && !prisoner.isCaught ? prisoner : null;
     }
 
@@ -264,10 +264,9 @@ public sealed class PlayerGuide : Singleton<PlayerGuide>, IFixedUpdate
         for (var i = 0; i < lstGuidePrisonerTrans.Count; i++)
         {
             var criminal = GuideCriminalAt(i);
-            if (!criminal.Transform.IsAlive() || !criminal.Transform.gameObject.activeInHierarchy) continue;
-            var prisoner = criminal.Prisoner;
+            var prisoner = FreeGuidePrisoner(criminal);
             var volume = criminal.Volume;
-            if (prisoner == null || prisoner.isCaught || volume == null) continue;
+            if (prisoner == null || volume == null) continue;
             var distance = Vector3.DistanceSquared(from, prisoner.transform.position);
             if (distance >= best) continue;
             best = distance;
