@@ -77,6 +77,7 @@ public static class AgentBench
         var milliseconds = new double[measured];
         var bytes = new long[measured];
         var largestParts = "";
+        long largest = 0;
         var clock = new Stopwatch();
         var phases = new PhaseClock();
         engine.Probe = phases;
@@ -88,7 +89,11 @@ public static class AgentBench
             clock.Stop();
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
             milliseconds[i] = clock.Elapsed.TotalMilliseconds;
-            if (bytes[i] > 0 && bytes[i] >= bytes.Max()) largestParts = phases.LastFrameAllocations();
+            if (bytes[i] > 0 && bytes[i] >= largest)
+            {
+                largest = bytes[i];
+                largestParts = phases.LastFrameAllocations();
+            }
         }
         engine.Probe = null;
 
