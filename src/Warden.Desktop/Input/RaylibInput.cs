@@ -22,7 +22,8 @@ public static class RaylibInput
         Input.BeginFrame();
         var mouse = Raylib.GetMousePosition();
         // Raylib counts y from the top; the game counts from the bottom.
-        Input.SetPointer(new Vector2(mouse.X, Screen.height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        // A click between two frames still shows: pressed this frame, let go the next.
+        Input.SetPointer(new Vector2(mouse.X, Screen.height - mouse.Y), MouseButtonHook.Buttons.NextHeld(Raylib.IsMouseButtonDown(MouseButton.Left)));
         TakePressedKeys();
         for (var i = 0; i < Keys.Length; i++)
             Input.SetKey(Keys[i].key, Raylib.IsKeyDown(Keys[i].raylib) || pressedThisFrame[i]);
