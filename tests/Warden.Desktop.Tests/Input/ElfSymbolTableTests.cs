@@ -27,6 +27,7 @@ public sealed class ElfSymbolTableTests : IDisposable
             Assert.Equal(NativeLibrary.GetExport(library, exported), loadedAt + (nint)offset);
         }
         Assert.True(table.TryGetFunction("glfwSetMouseButtonCallback", out _));
+        Assert.True(table.TryGetFunction("glfwSetKeyCallback", out _));
         Assert.True(table.TryGetFunction("glfwGetCurrentContext", out _));
         Assert.False(table.TryGetFunction("glfwSetMouseButton", out _));
     }

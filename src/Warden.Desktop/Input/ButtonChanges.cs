@@ -1,11 +1,11 @@
 namespace Warden.Desktop;
 
 /// <summary>
-/// The left button's presses and releases in the order the window reported them, handed to the game
+/// A mouse button's or key's presses and releases in the order the window reported them, handed to the game
 /// one change a frame. The game reads the button once a frame, so a press and its release that both came
 /// between two frames would cancel out; kept here, the press shows this frame and the release the next.
 /// </summary>
-public sealed class PointerButtonChanges
+public sealed class ButtonChanges
 {
     // A person cannot click this often between two frames; more is dropped and the polled state catches up.
     public const int Capacity = 32;
@@ -15,7 +15,7 @@ public sealed class PointerButtonChanges
     private int count;
     private bool held;
 
-    /// <summary>From the window's button callback: the button went down (true) or up (false).</summary>
+    /// <summary>From the window's callback: the button went down (true) or up (false).</summary>
     public void Add(bool pressed)
     {
         if (count == Capacity) return;

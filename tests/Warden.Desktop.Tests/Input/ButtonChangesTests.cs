@@ -1,8 +1,8 @@
 namespace Warden.Desktop.Tests.Input;
 
-public sealed class PointerButtonChangesTests
+public sealed class ButtonChangesTests
 {
-    private readonly PointerButtonChanges changes = new();
+    private readonly ButtonChanges changes = new();
     // What the window itself holds: the last change it reported.
     private bool windowHeld;
 
@@ -41,7 +41,7 @@ public sealed class PointerButtonChangesTests
     [Fact]
     public void Changes_beyond_the_capacity_are_dropped_and_the_window_state_catches_up()
     {
-        const int clicks = PointerButtonChanges.Capacity / 2;
+        const int clicks = ButtonChanges.Capacity / 2;
         for (var i = 0; i < clicks; i++)
         {
             Report(pressed: true);
