@@ -93,6 +93,7 @@ public sealed class WindowHost : IHostDevice
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
             Raylib.InitWindow(DefaultWidth, DefaultHeight, "Yard Warden");
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowInputHook.Install();
             renderer = new SceneRenderer();
             uiTextures = new UiTextures();
             canvasRenderer = new CanvasRenderer(fonts, uiTextures);

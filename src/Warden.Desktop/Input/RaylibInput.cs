@@ -16,23 +16,26 @@ public static class RaylibInput
     };
 
     private static readonly bool[] pressedThisFrame = new bool[Keys.Length];
+    private static readonly ButtonChanges[] keyChanges = Array.ConvertAll(Keys, k => WindowInputHook.Key(k.raylib));
 
     public static void Poll()
     {
         Input.BeginFrame();
         var mouse = Raylib.GetMousePosition();
-        // Raylib counts y from the top; the game counts from the bottom.
-        Input.SetPointer(new Vector2(mouse.X, Screen.height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        // Raylib counts y from the top; the game counts from the bottom. A click between two frames
+        // still shows: pressed this frame, let go the next.
+        Input.SetPointer(new Vector2(mouse.X, Screen.height - mouse.Y), WindowInputHook.Buttons.NextHeld(Raylib.IsMouseButtonDown(MouseButton.Left)));
         TakePressedKeys();
         for (var i = 0; i < Keys.Length; i++)
-            Input.SetKey(Keys[i].key, Raylib.IsKeyDown(Keys[i].raylib) || pressedThisFrame[i]);
+            Input.SetKey(Keys[i].key, keyChanges[i].NextHeld(Raylib.IsKeyDown(Keys[i].raylib) || pressedThisFrame[i]));
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             Input.AddTypedCharacter((char)c);
         Input.SetScrollDelta(Raylib.GetMouseWheelMoveV());
     }
 
-    // A key tapped and let go between two frames is gone from the held state but still in Raylib's queue
-    // of presses; the game sees it held for this one frame, so a quick tap of Escape is never lost.
+    // Without the window hook, a key tapped and let go between two frames is gone from the held state but
+    // still in Raylib's queue of presses; the game sees it held for this one frame, so a quick tap of Escape
+    // is not lost (two taps in one frame are one, though; the hook's changes keep both).
     private static void TakePressedKeys()
     {
         Array.Clear(pressedThisFrame);
