@@ -31,7 +31,7 @@ public sealed class AnalysticsTests : IDisposable
 
         Assert.Equal(AnalysticsCacher.MAX_CACHED, AnalysticsCacher.inst.lstCache.Count);
         Assert.Equal(25, AnalysticsCacher.inst.dropped);
-        Assert.Equal(0, Convert.ToInt32(AnalysticsEvtPair.Decode(AnalysticsCacher.inst.lstCache[0]).dictParams!["orderID"], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(0, Convert.ToInt32(AnalysticsEvtPair.Decode(AnalysticsCacher.inst.lstCache[0]).dictParams!.ToDictionary()["orderID"], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Single(bed.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("dropped"));
     }
 
