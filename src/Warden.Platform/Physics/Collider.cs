@@ -45,7 +45,7 @@ public abstract class Collider : Component
 
     internal Transform? SeenParent { get; set; }
 
-    /// <summary>The grid cells its world shape covers (see <see cref="BlockShapeVersion"/>).</summary>
+    /// <summary>The grid cells its world shape covers, worked out by the trigger world at each new shape version.</summary>
     internal CellBlock Block { get; set; }
 
     /// <summary>The trigger world's grid it is filed in (under <see cref="FiledBlock"/>), or null.</summary>
@@ -53,10 +53,8 @@ public abstract class Collider : Component
 
     internal CellBlock FiledBlock { get; set; }
 
-    /// <summary>Whether it is also filed, under <see cref="ListenerBlock"/>, with the resting volumes that listen.</summary>
+    /// <summary>Whether it is also filed, under <see cref="FiledBlock"/>, with the resting volumes that listen.</summary>
     internal bool FiledAsListener { get; set; }
-
-    internal CellBlock ListenerBlock { get; set; }
 
     /// <summary>Whether its object had a running trigger handler when this step began.</summary>
     internal bool Listens { get; set; }
@@ -74,9 +72,6 @@ public abstract class Collider : Component
 
     /// <summary>Counts the times the world shape was recomputed, so the trigger world sees when its cells may have changed.</summary>
     internal int ShapeVersion { get; private set; }
-
-    /// <summary>The <see cref="ShapeVersion"/> that <see cref="Block"/> was worked out from, or -1 to work it out again.</summary>
-    internal int BlockShapeVersion { get; set; } = -1;
 
     /// <summary>Recomputes the world shape when the transform moved or a shape field changed since the last time.</summary>
     internal void RefreshWorldShape()

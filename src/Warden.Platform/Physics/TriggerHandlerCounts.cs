@@ -23,10 +23,11 @@ internal struct TriggerHandlerCounts
 
     public void Remove(TriggerHandlers handlers) => Count(handlers, -1);
 
-    public readonly int For(TriggerPhase phase) => phase switch
+    /// <summary>Running components that take the one callback <paramref name="phase"/>.</summary>
+    public readonly int For(TriggerHandlers phase) => phase switch
     {
-        TriggerPhase.Enter => enter,
-        TriggerPhase.Stay => stay,
+        TriggerHandlers.Enter => enter,
+        TriggerHandlers.Stay => stay,
         _ => exit,
     };
 

@@ -71,11 +71,11 @@ public sealed class TriggerWorld
             movingGrid.Clear();
             for (var i = 0; i < volumeCount; i++)
             {
+                // Also works the cells out again, under the new size.
                 volumes[i].SeenShapeVersion = -1;
                 var collider = volumes[i].Volume;
                 collider.FiledIn = null;
                 collider.FiledAsListener = false;
-                collider.BlockShapeVersion = -1;
             }
         }
     }
@@ -110,8 +110,6 @@ public sealed class TriggerWorld
         volumes[volumeCount++] = new VolumeState { Volume = collider, Transform = collider.transform, SeenShapeVersion = -1 };
         collider.RegistrationId = ++lastRegistrationId;
         collider.SeenBodyEpoch = -1;
-        // Cells from before it left may be under another cell size now.
-        collider.BlockShapeVersion = -1;
     }
 
     internal void Unregister(Collider collider)
@@ -160,7 +158,7 @@ public sealed class TriggerWorld
         if (state.SeenBodyEpoch != bodyEpoch || t.version != state.SeenTransformVersion || t.parent != state.SeenParent) return false;
         if (state.SeenListenEpoch != listenEpoch)
         {
-            if (Listens(state.Volume) != state.Listens) return false;
+            if (Listens(state.Volume) != state.Volume.Listens) return false;
             state.SeenListenEpoch = listenEpoch;
         }
         return state.Volume.IsUnchangedSince(state.SeenShapeVersion);
@@ -172,21 +170,19 @@ public sealed class TriggerWorld
     {
         var collider = state.Volume;
         RefreshBody(collider);
-        RefreshBlock(collider);
-        // The object is looked at again only when some handler started or stopped since.
-        collider.Listens = state.SeenListenEpoch == listenEpoch && state.SeenShapeVersion >= 0 ? state.Listens : Listens(collider);
+        RefreshBlock(collider, state.SeenShapeVersion);
+        // The object is looked at again only when some handler started or stopped since, or on a new filing.
+        if (state.SeenListenEpoch != listenEpoch || state.SeenShapeVersion < 0) collider.Listens = Listens(collider);
         collider.FiledBody = collider.Body;
         state.SeenParent = state.Transform.parent;
         state.SeenTransformVersion = state.Transform.version;
         state.SeenShapeVersion = collider.ShapeVersion;
         state.SeenBodyEpoch = bodyEpoch;
         state.SeenListenEpoch = listenEpoch;
-        state.Listens = collider.Listens;
         state.IsMover = collider.Body != null;
         if (collider.Body == null)
         {
-            File(collider, restingGrid);
-            FileAsListener(collider);
+            FileResting(collider);
             return;
         }
         if (collider.Listens) File(collider, movingGrid);
@@ -207,12 +203,11 @@ public sealed class TriggerWorld
     }
 
     // The cells follow the world shape, so a volume that stands still needs them worked out only once.
-    private void RefreshBlock(Collider collider)
+    private void RefreshBlock(Collider collider, int filedShapeVersion)
     {
         collider.RefreshWorldShape();
-        if (collider.BlockShapeVersion == collider.ShapeVersion) return;
+        if (filedShapeVersion == collider.ShapeVersion) return;
         collider.Block = movingGrid.BlockOf(collider.WorldBounds);
-        collider.BlockShapeVersion = collider.ShapeVersion;
     }
 
     // A volume stays filed while it covers the same cells, so one that stands still costs no filing.
@@ -226,26 +221,22 @@ public sealed class TriggerWorld
         collider.FiledIn = grid;
     }
 
-    // A resting volume that listens is filed a second time, for the movers that do not: they meet only such volumes.
-    private void FileAsListener(Collider collider)
+    // A resting volume that listens is filed a second time, under the same cells, for the movers that do
+    // not: they meet only such volumes.
+    private void FileResting(Collider collider)
     {
-        if (collider.FiledAsListener)
-        {
-            if (collider.Listens && collider.ListenerBlock == collider.Block) return;
-            listeningRestingGrid.Remove(collider, collider.ListenerBlock);
-            collider.FiledAsListener = false;
-        }
-        if (!collider.Listens) return;
-        listeningRestingGrid.Insert(collider, collider.Block);
-        collider.ListenerBlock = collider.Block;
-        collider.FiledAsListener = true;
+        File(collider, restingGrid);
+        if (collider.FiledAsListener == collider.Listens) return;
+        if (collider.Listens) listeningRestingGrid.Insert(collider, collider.FiledBlock);
+        else listeningRestingGrid.Remove(collider, collider.FiledBlock);
+        collider.FiledAsListener = collider.Listens;
     }
 
     private void Unfile(Collider collider)
     {
         if (collider.FiledAsListener)
         {
-            listeningRestingGrid.Remove(collider, collider.ListenerBlock);
+            listeningRestingGrid.Remove(collider, collider.FiledBlock);
             collider.FiledAsListener = false;
         }
         if (collider.FiledIn is not { } grid) return;
@@ -334,7 +325,7 @@ public sealed class TriggerWorld
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var known);
         if (known && pair.FoundInStep == step) return;
         // A pair still in the table was found by the last step: the ones it did not find left at its exits.
-        var phase = known ? TriggerPhase.Stay : TriggerPhase.Enter;
+        var phase = known ? TriggerHandlers.Stay : TriggerHandlers.Enter;
         pair = new TriggerPair(a, b, step);
         found.Add(key);
         contacts.Add(new TriggerEvent(phase, a, a.RegistrationId, b, b.RegistrationId));
@@ -360,7 +351,7 @@ public sealed class TriggerWorld
             var highId = TriggerPair.HighId(key);
             // A volume that left the world took its overlaps with it, silently.
             if (!pair.A.HoldsRegistration(lowId) || !pair.B.HoldsRegistration(highId)) continue;
-            exits.Add(new TriggerEvent(TriggerPhase.Exit, pair.A, lowId, pair.B, highId));
+            exits.Add(new TriggerEvent(TriggerHandlers.Exit, pair.A, lowId, pair.B, highId));
         }
     }
 
@@ -376,23 +367,22 @@ public sealed class TriggerWorld
         }
     }
 
-    private static void Send(TriggerPhase phase, Collider self, Collider other)
+    private static void Send(TriggerHandlers phase, Collider self, Collider other)
     {
         var owner = self.gameObject;
         if (owner.TriggerHandlers.For(phase) == 0) return;
-        var wanted = HandlersOf(phase);
         var components = owner.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if ((component.TriggerHandlers & wanted) == 0 || !component.isActiveAndEnabled) continue;
+            if ((component.TriggerHandlers & phase) == 0 || !component.isActiveAndEnabled) continue;
             try
             {
                 switch (phase)
                 {
-                    case TriggerPhase.Enter when component is ITriggerEnter enter: enter.OnTriggerEnter(other); break;
-                    case TriggerPhase.Stay when component is ITriggerStay stay: stay.OnTriggerStay(other); break;
-                    case TriggerPhase.Exit when component is ITriggerExit exit: exit.OnTriggerExit(other); break;
+                    case TriggerHandlers.Enter when component is ITriggerEnter enter: enter.OnTriggerEnter(other); break;
+                    case TriggerHandlers.Stay when component is ITriggerStay stay: stay.OnTriggerStay(other); break;
+                    case TriggerHandlers.Exit when component is ITriggerExit exit: exit.OnTriggerExit(other); break;
                 }
             }
             catch (Exception e)
@@ -401,11 +391,4 @@ public sealed class TriggerWorld
             }
         }
     }
-
-    private static TriggerHandlers HandlersOf(TriggerPhase phase) => phase switch
-    {
-        TriggerPhase.Enter => TriggerHandlers.Enter,
-        TriggerPhase.Stay => TriggerHandlers.Stay,
-        _ => TriggerHandlers.Exit,
-    };
 }

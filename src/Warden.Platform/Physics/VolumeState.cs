@@ -10,10 +10,10 @@ internal struct VolumeState
     public Transform Transform;
     public Transform? SeenParent;
     public int SeenTransformVersion;
-    /// <summary>The volume's shape version when filed, or -1 to file it again.</summary>
+    /// <summary>The volume's shape version when filed, which its cells were worked out from, or -1 to work them out and file it again.</summary>
     public int SeenShapeVersion;
     public int SeenBodyEpoch;
+    /// <summary>The listen epoch when it last looked whether its object listens (the answer is the volume's <see cref="Collider.Listens"/>).</summary>
     public int SeenListenEpoch;
-    public bool Listens;
     public bool IsMover;
 }

@@ -32,18 +32,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>Top-level tweens and sequences that are alive, started or not.</summary>
-    public int Count
-    {
-        get
-        {
-            var count = 0;
-            for (var i = 0; i < runningCount; i++)
-                if (lanes[i].Lane != TweenLane.Dead) count++;
-            for (var i = 0; i < pending.Count; i++)
-                if (!pending[i].IsDead) count++;
-            return count;
-        }
-    }
+    public int Count => Select(TweenAction.Count);
 
     /// <summary>Pooled tweens and sequences waiting for reuse.</summary>
     internal int FreeCount => freeTweeners.Count + freeSequences.Count;
@@ -59,67 +48,21 @@ public sealed class TweenRunner
     }
 
     /// <summary>Kills the tweens whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
-    public int Kill(object targetOrId, bool complete = false) => KillMatching(targetOrId, complete);
+    public int Kill(object targetOrId, bool complete = false) => Select(complete ? TweenAction.Complete : TweenAction.Kill, targetOrId);
 
     /// <summary>Jumps the tweens of <paramref name="targetOrId"/> to their end; returns how many.</summary>
-    public int Complete(object targetOrId, bool withCallbacks = true)
-    {
-        var count = 0;
-        // The walks stop at the count they began with: callbacks may start tweens, which are not meant.
-        var end = runningCount;
-        for (var i = 0; i < end; i++)
-        {
-            if (lanes[i].Lane == TweenLane.Dead || !Matches(running[i], targetOrId)) continue;
-            running[i].Finish(withCallbacks);
-            count++;
-        }
-        end = pending.Count;
-        for (var i = 0; i < end; i++)
-        {
-            var tween = pending[i];
-            if (tween.IsDead || !Matches(tween, targetOrId)) continue;
-            tween.Finish(withCallbacks);
-            count++;
-        }
-        return count;
-    }
+    public int Complete(object targetOrId, bool withCallbacks = true) =>
+        Select(withCallbacks ? TweenAction.Complete : TweenAction.CompleteSilently, targetOrId);
 
-    public int KillAll(bool complete = false) => KillMatching(null, complete);
+    public int KillAll(bool complete = false) => Select(complete ? TweenAction.Complete : TweenAction.Kill);
 
     /// <summary>
     /// Kills the tweens whose target or id is one of <paramref name="targetsOrIds"/> (compared by reference)
     /// in one walk of the table, for a whole object tree at once; returns how many.
     /// </summary>
-    internal int KillAny(HashSet<object> targetsOrIds)
-    {
-        var count = 0;
-        // The walks stop at the count they began with: callbacks may start tweens, which are not meant.
-        var end = runningCount;
-        for (var i = 0; i < end; i++)
-        {
-            if (lanes[i].Lane == TweenLane.Dead || !MatchesAny(running[i], targetsOrIds)) continue;
-            running[i].Kill(notify: true);
-            count++;
-        }
-        end = pending.Count;
-        for (var i = 0; i < end; i++)
-        {
-            var tween = pending[i];
-            if (tween.IsDead || !MatchesAny(tween, targetsOrIds)) continue;
-            tween.Kill(notify: true);
-            count++;
-        }
-        return count;
-    }
+    internal int KillAny(HashSet<object> targetsOrIds) => Select(TweenAction.Kill, targetsOrIds: targetsOrIds);
 
-    public bool IsTweening(object targetOrId)
-    {
-        for (var i = 0; i < runningCount; i++)
-            if (lanes[i].Lane != TweenLane.Dead && Matches(running[i], targetOrId)) return true;
-        for (var i = 0; i < pending.Count; i++)
-            if (!pending[i].IsDead && Matches(pending[i], targetOrId)) return true;
-        return false;
-    }
+    public bool IsTweening(object targetOrId) => Select(TweenAction.FindFirst, targetOrId) > 0;
 
     internal Tweener RentTweener()
     {
@@ -321,31 +264,49 @@ public sealed class TweenRunner
         else if (tween is SequenceCore s) freeSequences.Push(s);
     }
 
-    private int KillMatching(object? targetOrId, bool complete)
+    /// <summary>What <see cref="Select"/> does with each live tween it selects.</summary>
+    private enum TweenAction { Count, FindFirst, Complete, CompleteSilently, Kill }
+
+    /// <summary>
+    /// The one walk over the live tweens, running then pending: selects those of <paramref name="targetOrId"/>,
+    /// of any of <paramref name="targetsOrIds"/>, or, with neither, all; does <paramref name="action"/> to
+    /// each and returns how many it selected (<see cref="TweenAction.FindFirst"/> stops at the first).
+    /// </summary>
+    private int Select(TweenAction action, object? targetOrId = null, HashSet<object>? targetsOrIds = null)
     {
         var count = 0;
         // The walks stop at the count they began with: callbacks may start tweens, which are not meant.
         var end = runningCount;
         for (var i = 0; i < end; i++)
         {
-            if (lanes[i].Lane == TweenLane.Dead) continue;
-            if (KillIfMatching(running[i], targetOrId, complete)) count++;
+            if (lanes[i].Lane == TweenLane.Dead || !Selects(running[i], targetOrId, targetsOrIds)) continue;
+            if (action == TweenAction.FindFirst) return 1;
+            Act(running[i], action);
+            count++;
         }
         end = pending.Count;
         for (var i = 0; i < end; i++)
         {
             var tween = pending[i];
-            if (!tween.IsDead && KillIfMatching(tween, targetOrId, complete)) count++;
+            if (tween.IsDead || !Selects(tween, targetOrId, targetsOrIds)) continue;
+            if (action == TweenAction.FindFirst) return 1;
+            Act(tween, action);
+            count++;
         }
         return count;
     }
 
-    private static bool KillIfMatching(TweenCore tween, object? targetOrId, bool complete)
+    private static bool Selects(TweenCore tween, object? targetOrId, HashSet<object>? targetsOrIds) =>
+        targetsOrIds != null ? MatchesAny(tween, targetsOrIds) : targetOrId == null || Matches(tween, targetOrId);
+
+    private static void Act(TweenCore tween, TweenAction action)
     {
-        if (targetOrId != null && !Matches(tween, targetOrId)) return false;
-        if (complete) tween.Finish(callbacks: true);
-        else tween.Kill(notify: true);
-        return true;
+        switch (action)
+        {
+            case TweenAction.Complete: tween.Finish(callbacks: true); break;
+            case TweenAction.CompleteSilently: tween.Finish(callbacks: false); break;
+            case TweenAction.Kill: tween.Kill(notify: true); break;
+        }
     }
 
     private static bool MatchesAny(TweenCore tween, HashSet<object> targetsOrIds) =>

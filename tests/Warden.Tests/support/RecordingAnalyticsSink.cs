@@ -10,9 +10,9 @@ public sealed class RecordingAnalyticsSink : IAnalyticsSink
     /// <summary>Runs on every send, before it is recorded; a test can make the send slow or fail.</summary>
     public Action<string>? OnSend { get; set; }
 
-    public void SendAnalyticsEvent(string name, Dictionary<string, object>? eventParams)
+    public void SendAnalyticsEvent(string name, AnalyticsEventParams? eventParams)
     {
         OnSend?.Invoke(name);
-        Events.Add((name, eventParams == null ? null : new Dictionary<string, object>(eventParams)));
+        Events.Add((name, eventParams?.ToDictionary()));
     }
 }

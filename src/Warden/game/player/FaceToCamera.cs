@@ -25,18 +25,14 @@ public sealed class FaceToCamera : Component, ILateUpdate
         if (isContinue) Face();
     }
 
-    // What the label was last turned to, and its transform's version right after: while neither the
-    // camera turned nor the label (or anything it hangs under) moved, the rotation it holds is still right.
-    private int _facedStamp = -1;
-    private int _facedVersion;
+    private FacingMark _faced;
 
     private void Face()
     {
         if (_mainCamera == null) return;
         var facing = CameraFacing.Of(_mainCamera.transform);
-        if (CameraFacing.stamp == _facedStamp && transform.version == _facedVersion) return;
+        if (_faced.Holds(transform, CameraFacing.stamp)) return;
         transform.rotation = facing;
-        _facedStamp = CameraFacing.stamp;
-        _facedVersion = transform.version;
+        _faced.Set(transform, CameraFacing.stamp);
     }
 }

@@ -35,7 +35,7 @@ public sealed class AnalysticsCacher
     public int dropped { get; private set; }
 
     /// <summary>Caches one event; does nothing once the cache is validated.</summary>
-    public void AppendCache(string name, Dictionary<string, object>? eventParams)
+    public void AppendCache(string name, AnalyticsEventParams? eventParams)
     {
         if (isValidated) return;
         if (lstCache.Count >= MAX_CACHED)

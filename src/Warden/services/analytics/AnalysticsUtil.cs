@@ -8,7 +8,8 @@ namespace Warden.Services.Analytics;
 
 /// <summary>
 /// The one place where the game builds analytics events. Each Collect… clears the shared
-/// <see cref="dictParams"/>, fills it, logs a tagged line and sends the event. Until <see cref="Init(IAnalyticsSink)"/>
+/// <see cref="dictParams"/>, fills it by value (so an event allocates nothing), logs a tagged line and
+/// sends the event. Until <see cref="Init(IAnalyticsSink)"/>
 /// hands over a sink, events go to <see cref="AnalysticsCacher"/>. A failing sink is logged and the
 /// game goes on; a failed send is not retried. Main thread only: the parameters are shared.
 /// </summary>
@@ -17,17 +18,10 @@ public static class AnalysticsUtil
     /// <summary>The ad-layer events that <see cref="CollectAD"/> drops.</summary>
     public const string IGNORED_AD_EVENTS = "ad_check,ad_request,ad_error,ad_scene_show";
 
-    /// <summary>The one parameter dictionary every event refills.</summary>
-    public static readonly Dictionary<string, object> dictParams = new();
-
-    // The ad layer reports often, with its load times and counts: its parameters are kept by value.
-    private static readonly AnalyticsEventParams adParams = new();
+    /// <summary>The one parameter set every event refills.</summary>
+    public static readonly AnalyticsEventParams dictParams = new();
 
     private static readonly HashSet<string> dictIgnoreEvents = new();
-
-    // Counts and whole seconds of play below this share their boxes (an hour of play and more).
-    private const int BOXED_INTS = 4096;
-    private static readonly object[] boxedInts = MakeBoxedInts();
 
     /// <summary>The outside-service sink; null until analytics opens, and every event is cached meanwhile.</summary>
     public static IAnalyticsSink? sdk { get; private set; }
@@ -53,7 +47,7 @@ public static class AnalysticsUtil
     public static void CollectEvent(string name) => Send(name, null);
 
     /// <summary>Sends to the sink when there is one, and drops the event otherwise; used by the cache replay.</summary>
-    public static void CollectEventNoCache(string name, Dictionary<string, object>? eventParams)
+    public static void CollectEventNoCache(string name, AnalyticsEventParams? eventParams)
     {
         if (sdk != null) SendToSink(sdk, name, eventParams);
     }
@@ -66,9 +60,9 @@ public static class AnalysticsUtil
     {
         var totalTime = (int)startTime;
         dictParams.Clear();
-        dictParams["orderID"] = Boxed(orderID);
-        dictParams["itemIdList"] = orderList;
-        dictParams["game_totaltime"] = Boxed(totalTime);
+        dictParams.Add("orderID", orderID);
+        dictParams.Add("itemIdList", orderList);
+        dictParams.Add("game_totaltime", totalTime);
         LogLine("OrderStart {0} {1} {2}", orderID, orderList, totalTime);
         SendEventWithLocalParams("order_start");
     }
@@ -77,9 +71,9 @@ public static class AnalysticsUtil
     {
         var totalTime = (int)endTime;
         dictParams.Clear();
-        dictParams["orderID"] = Boxed(orderID);
-        dictParams["itemValue"] = Boxed(orderRepay);
-        dictParams["game_totaltime"] = Boxed(totalTime);
+        dictParams.Add("orderID", orderID);
+        dictParams.Add("itemValue", orderRepay);
+        dictParams.Add("game_totaltime", totalTime);
         LogLine("OrderEnd {0} {1} {2}", orderID, orderRepay, totalTime);
         SendEventWithLocalParams("order_end");
     }
@@ -88,12 +82,12 @@ public static class AnalysticsUtil
     {
         var totalTime = (int)unlockTime;
         dictParams.Clear();
-        dictParams["buildingID"] = buildingID;
-        dictParams["buildingValue"] = Boxed(buildingPrice);
-        dictParams["buildingAmount"] = Boxed(buildingAmount);
-        dictParams["game_totaltime"] = Boxed(totalTime);
-        dictParams["order_count"] = Boxed(orderCount);
-        dictParams["UnlockOrder"] = Boxed(unlockOrder);
+        dictParams.Add("buildingID", buildingID);
+        dictParams.Add("buildingValue", buildingPrice);
+        dictParams.Add("buildingAmount", buildingAmount);
+        dictParams.Add("game_totaltime", totalTime);
+        dictParams.Add("order_count", orderCount);
+        dictParams.Add("UnlockOrder", unlockOrder);
         LogLine("BuildingUnlock {0} {1} {2} {3} {4} {5}", buildingID, buildingPrice, buildingAmount, totalTime, orderCount, unlockOrder);
         SendEventWithLocalParams("building_unlock");
     }
@@ -110,12 +104,12 @@ public static class AnalysticsUtil
     {
         var totalTime = (int)upgradeTime;
         dictParams.Clear();
-        dictParams["abilityID"] = abilityID;
-        dictParams["abilityValue"] = Boxed(abilityPrice);
-        dictParams["abilityAmount"] = Boxed(abilityAmount);
-        dictParams["UnlockOrder"] = Boxed(unlockOrder);
-        dictParams["game_totaltime"] = Boxed(totalTime);
-        dictParams["ad_upgrade"] = Boxed(adUpgrade);
+        dictParams.Add("abilityID", abilityID);
+        dictParams.Add("abilityValue", abilityPrice);
+        dictParams.Add("abilityAmount", abilityAmount);
+        dictParams.Add("UnlockOrder", unlockOrder);
+        dictParams.Add("game_totaltime", totalTime);
+        dictParams.Add("ad_upgrade", adUpgrade);
         LogLine("PlayerUpgrade {0} {1} {2} {3} {4} {5}", abilityID, abilityPrice, abilityAmount, unlockOrder, totalTime, adUpgrade);
         SendEventWithLocalParams("upgrade_player");
     }
@@ -124,7 +118,7 @@ public static class AnalysticsUtil
     {
         var seconds = (int)totalTime;
         dictParams.Clear();
-        dictParams["game_totaltime"] = Boxed(seconds);
+        dictParams.Add("game_totaltime", seconds);
         LogLine("GameTotalTime {0}", seconds);
         SendEventWithLocalParams("total_time");
     }
@@ -132,17 +126,17 @@ public static class AnalysticsUtil
     public static void CollectMixGameStart(int lv)
     {
         dictParams.Clear();
-        dictParams["game_stage"] = lv;
+        dictParams.Add("game_stage", lv);
         SendEventWithLocalParams("game_start");
     }
 
     public static void CollectMixGameEnd(int lv, float duration, bool passed)
     {
         dictParams.Clear();
-        dictParams["game_stage"] = lv;
-        dictParams["game_time"] = duration;
-        dictParams["fail"] = passed ? 0 : 1;
-        dictParams["net_state"] = NetworkReachability();
+        dictParams.Add("game_stage", lv);
+        dictParams.Add("game_time", duration);
+        dictParams.Add("fail", passed ? 0 : 1);
+        dictParams.Add("net_state", NetworkReachability());
         SendEventWithLocalParams("game_end");
     }
 
@@ -150,7 +144,7 @@ public static class AnalysticsUtil
     public static void CollectFbDeepLink(string url)
     {
         dictParams.Clear();
-        dictParams["source"] = url;
+        dictParams.Add("source", url);
         LogLine("FROM_AD {0} ", WithoutQuery(url));
         SendEventWithLocalParams("from_ad");
     }
@@ -158,9 +152,9 @@ public static class AnalysticsUtil
     public static void CollectTenjinDeepLink(string adNetwork, string campaignName, int cntTry)
     {
         dictParams.Clear();
-        dictParams["ad_network"] = adNetwork;
-        dictParams["campaign_name"] = campaignName;
-        dictParams["cnt_tjdl"] = cntTry;
+        dictParams.Add("ad_network", adNetwork);
+        dictParams.Add("campaign_name", campaignName);
+        dictParams.Add("cnt_tjdl", cntTry);
         LogLine("FROM_TJ {0} {1}", adNetwork, campaignName);
         SendEventWithLocalParams("from_tenjin");
     }
@@ -171,29 +165,22 @@ public static class AnalysticsUtil
     {
         _ = game;
         if (dictIgnoreEvents.Contains(strEvent)) return;
-        adParams.Clear();
-        adParams.Add("source", source);
-        adParams.Add("unit", unit);
-        if (reason != "") adParams.Add("reason", reason);
-        if (loadSec != -1) adParams.Add("load_sec", loadSec);
-        if (fcnt != 0) adParams.Add("fcnt", fcnt);
-        if (ftotal != 0) adParams.Add("ftotal", ftotal);
-        if (!string.IsNullOrEmpty(scene)) adParams.Add("scene", scene);
-        if (!string.IsNullOrEmpty(group)) adParams.Add("group", group);
-        if (adType != -1) adParams.Add("adType", adType);
+        dictParams.Clear();
+        dictParams.Add("source", source);
+        dictParams.Add("unit", unit);
+        if (reason != "") dictParams.Add("reason", reason);
+        if (loadSec != -1) dictParams.Add("load_sec", loadSec);
+        if (fcnt != 0) dictParams.Add("fcnt", fcnt);
+        if (ftotal != 0) dictParams.Add("ftotal", ftotal);
+        if (!string.IsNullOrEmpty(scene)) dictParams.Add("scene", scene);
+        if (!string.IsNullOrEmpty(group)) dictParams.Add("group", group);
+        if (adType != -1) dictParams.Add("adType", adType);
         if (paidType != 0)
         {
-            adParams.Add("paidType", paidType);
-            adParams.Add("paidValue", paidValue);
+            dictParams.Add("paidType", paidType);
+            dictParams.Add("paidValue", paidValue);
         }
-        SendValues(strEvent, adParams);
-    }
-
-    private static object[] MakeBoxedInts()
-    {
-        var boxes = new object[BOXED_INTS];
-        for (var i = 0; i < boxes.Length; i++) boxes[i] = i;
-        return boxes;
+        SendEventWithLocalParams(strEvent);
     }
 
     private static void Reset()
@@ -201,7 +188,6 @@ public static class AnalysticsUtil
         sdk = null;
         uid = null;
         dictParams.Clear();
-        adParams.Clear();
         dictIgnoreEvents.Clear();
     }
 
@@ -209,14 +195,14 @@ public static class AnalysticsUtil
     {
         var totalTime = (int)time;
         dictParams.Clear();
-        dictParams["game_totaltime"] = Boxed(totalTime);
-        dictParams["criminalAmount"] = Boxed(prisonerCount);
-        dictParams["criminalTime"] = Boxed(count);
+        dictParams.Add("game_totaltime", totalTime);
+        dictParams.Add("criminalAmount", prisonerCount);
+        dictParams.Add("criminalTime", count);
         LogLine("{0} {1} {2} {3}", logName, totalTime, prisonerCount, count);
         SendEventWithLocalParams(eventName);
     }
 
-    private static void Send(string name, Dictionary<string, object>? eventParams)
+    private static void Send(string name, AnalyticsEventParams? eventParams)
     {
         if (sdk == null)
         {
@@ -226,25 +212,7 @@ public static class AnalysticsUtil
         SendToSink(sdk, name, eventParams);
     }
 
-    // The cache keeps its own copy; a sink is handed the values as they are.
-    private static void SendValues(string name, AnalyticsEventParams eventParams)
-    {
-        if (sdk == null)
-        {
-            AnalysticsCacher.inst.AppendCache(name, eventParams.ToDictionary());
-            return;
-        }
-        try
-        {
-            sdk.SendAnalyticsValues(name, eventParams);
-        }
-        catch (Exception e)
-        {
-            CLog.Error($"@AnalysticsUtil sending '{name}' failed: {e}");
-        }
-    }
-
-    private static void SendToSink(IAnalyticsSink sink, string name, Dictionary<string, object>? eventParams)
+    private static void SendToSink(IAnalyticsSink sink, string name, AnalyticsEventParams? eventParams)
     {
         try
         {
@@ -278,16 +246,10 @@ public static class AnalysticsUtil
         if (CLog.FireLog) CLog.Log(string.Format(CultureInfo.InvariantCulture, format, arg0, arg1, arg2, arg3));
     }
 
-    private static void LogLine(string format, params object[] args)
+    private static void LogLine<T0, T1, T2, T3, T4, T5>(string format, T0 arg0, T1 arg1, T2 arg2, T3 arg3, T4 arg4, T5 arg5)
     {
-        if (CLog.FireLog) CLog.Log(string.Format(CultureInfo.InvariantCulture, format, args));
+        if (CLog.FireLog) CLog.Log(string.Format(CultureInfo.InvariantCulture, format, arg0, arg1, arg2, arg3, arg4, arg5));
     }
-
-    /// <summary>
-    /// The parameter value for <paramref name="value"/>: play's counts and whole seconds up to
-    /// <see cref="BOXED_INTS"/> share boxes made once, so an event's parameters allocate nothing.
-    /// </summary>
-    private static object Boxed(int value) => (uint)value < BOXED_INTS ? boxedInts[value] : value;
 
     // The reachability codes: 0 not reachable, 1 through a carrier's data network, 2 through a local network.
     private static long NetworkReachability() => NetworkInterface.GetIsNetworkAvailable() ? 2L : 0L;

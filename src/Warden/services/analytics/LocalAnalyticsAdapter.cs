@@ -46,23 +46,13 @@ public sealed class LocalAnalyticsAdapter : IAnalyticsSink, IDisposable
     public string eventsFolder => folder;
 
     /// <summary>Main thread only, as every analytics event is.</summary>
-    public void SendAnalyticsEvent(string name, Dictionary<string, object>? eventParams)
+    public void SendAnalyticsEvent(string name, AnalyticsEventParams? eventParams)
     {
         if (_failed) return;
         var now = utcNow();
         BeginLine(name);
         if (eventParams == null) writer.WriteNullValue();
-        else WriteParams(writer, eventParams);
-        Append(now);
-    }
-
-    /// <summary>Main thread only; writes the same line the parameters' dictionary would.</summary>
-    public void SendAnalyticsValues(string name, AnalyticsEventParams eventParams)
-    {
-        if (_failed) return;
-        var now = utcNow();
-        BeginLine(name);
-        eventParams.WriteTo(writer);
+        else eventParams.WriteTo(writer);
         Append(now);
     }
 
@@ -125,24 +115,6 @@ public sealed class LocalAnalyticsAdapter : IAnalyticsSink, IDisposable
         line.GetSpan(1)[0] = (byte)'\n';
         line.Advance(1);
         return line.WrittenSpan;
-    }
-
-    private static void WriteParams(Utf8JsonWriter writer, Dictionary<string, object> eventParams)
-    {
-        writer.WriteStartObject();
-        foreach (var (key, value) in eventParams)
-        {
-            switch (value)
-            {
-                case int i: writer.WriteNumber(key, i); break;
-                case long l: writer.WriteNumber(key, l); break;
-                case float f: writer.WriteNumber(key, f); break;
-                case double d: writer.WriteNumber(key, d); break;
-                case bool b: writer.WriteBoolean(key, b); break;
-                default: writer.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
-            }
-        }
-        writer.WriteEndObject();
     }
 
     // Unbuffered, so each line reaches the file when it is written; a line torn by a crash is ended first.

@@ -106,16 +106,10 @@ public sealed class ThirdSDK : IAnalyticsSink, IDisposable
     public string GetRemoteConfigString(string key) => remoteConfig.GetString(key);
 
     /// <summary>Forwards an event to the analytics services unless it is on the ignore list.</summary>
-    public void SendAnalyticsEvent(string name, Dictionary<string, object>? eventParams)
+    public void SendAnalyticsEvent(string name, AnalyticsEventParams? eventParams)
     {
         if (commonManager.IsIgnoreEvent(name)) return;
         analytics.SendAnalyticsEvent(name, eventParams);
-    }
-
-    public void SendAnalyticsValues(string name, AnalyticsEventParams eventParams)
-    {
-        if (commonManager.IsIgnoreEvent(name)) return;
-        analytics.SendAnalyticsValues(name, eventParams);
     }
 
     /// <summary>Makes <paramref name="sdk"/> the app's facade (tests).</summary>

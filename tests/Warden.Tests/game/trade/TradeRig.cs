@@ -7,7 +7,6 @@ using Warden.Game.Trade;
 using Warden.Platform;
 using Warden.Scenes;
 using Warden.Scenes.Values;
-using Warden.Services.Analytics;
 using Warden.Tests.Support;
 
 namespace Warden.Tests.Trade;
@@ -27,8 +26,7 @@ public sealed class TradeRig : IDisposable
     public const int FirstDemandCount = 3;
     public static readonly Vector3 WardenHome = new(0f, 0f, -6f);
 
-    private readonly SpineTestBed bed = new(storeInMemory: true);
-    private FixedStepCounter probe = null!;
+    private readonly SmallYard yard = new(storeInMemory: true);
 
     public TradeRig(bool start = true, int saving = 50)
     {
@@ -39,23 +37,23 @@ public sealed class TradeRig : IDisposable
 
     public int Saving { get; }
 
-    public ManualTimeSource Clock => bed.Clock;
+    public ManualTimeSource Clock => yard.Clock;
 
-    public Engine Engine => bed.Engine;
+    public Engine Engine => yard.Engine;
 
-    public RecordingAnalyticsSink Events { get; private set; } = new();
+    public RecordingAnalyticsSink Events => yard.Events;
 
     public List<int> MoneyChanges { get; } = new();
 
-    public GameObject Player { get; private set; } = null!;
+    public GameObject Player => yard.Player;
 
     public PlayerBag Bag { get; private set; } = null!;
 
-    public GameManager Manager { get; private set; } = null!;
+    public GameManager Manager => yard.Manager;
 
     public MoneyManager Ledger { get; private set; } = null!;
 
-    public GoodsZonesBuilder.Templates Templates { get; private set; } = null!;
+    public GoodsZonesBuilder.Templates Templates => yard.Goods;
 
     public TradeBuilder.Built Trade { get; private set; } = null!;
 
@@ -67,7 +65,7 @@ public sealed class TradeRig : IDisposable
 
     public MoneyZone MoneyZone => Trade.moneyZone!;
 
-    public int FixedStepCount => probe.steps;
+    public int FixedStepCount => yard.FixedStepCount;
 
     public static TradeValues TradeValues => SmallTrade(ShippedValues.Load().trade);
 
@@ -91,21 +89,10 @@ public sealed class TradeRig : IDisposable
 
     public Goods Template(GoodsType kind) => Templates.Of(kind);
 
-    public void Frames(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Clock.Advance(Frame);
-            Engine.Tick();
-        }
-    }
+    public void Frames(int count = 1) => yard.Frames(count, Frame);
 
     /// <summary>Runs 1/60 s frames until <paramref name="count"/> more fixed steps have run.</summary>
-    public void FixedSteps(int count)
-    {
-        var target = probe.steps + count;
-        while (probe.steps < target) Frames();
-    }
+    public void FixedSteps(int count) => yard.FixedSteps(count);
 
     public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds * 60.0));
 
@@ -146,40 +133,29 @@ public sealed class TradeRig : IDisposable
     /// <summary>Ends this run and starts the next on the same store, as a restart of the app does.</summary>
     public void Restart(bool start = true)
     {
-        bed.Restart();
+        yard.Restart();
         MoneyChanges.Clear();
         Build();
         if (start) Frames();
     }
 
-    public void Dispose() => bed.Dispose();
+    public void Dispose() => yard.Dispose();
 
     private void Build()
     {
         Rand.Seed(7);
         HandyUtil.UseSeed(1234);
-        Events = new RecordingAnalyticsSink();
-        AnalysticsUtil.Init(Events);
         Message.AddListener(MsgType.MONEY_CHANGE, p => MoneyChanges.Add(p.AsInt));
-        var shipped = ShippedValues.Load();
+        var shipped = SmallYard.Quiet(ShippedValues.Load());
         var values = shipped with
         {
             player = shipped.player with { startPosition = WardenHome, startYaw = 0f },
-            goods = shipped.goods with { zones = [] },
-            bag = shipped.bag with { pressGetOreAtStart = false, pressGetBatteryAtStart = false, capacity = 12 },
+            bag = shipped.bag with { capacity = 12 },
             trade = SmallTrade(shipped.trade),
             moneyZone = shipped.moneyZone with { position = new Vector3(-6f, 0f, 0f), saving = Saving, piles = 2, billsPerPile = 3 },
             cashPopup = shipped.cashPopup with { visableTime = 1f },
         };
-        using (Engine.World.BeginBuild())
-        {
-            Player = PlayerRigBuilder.BuildPlayer(values.player);
-            PlayerRigBuilder.BuildCamera(values.camera, Player.transform);
-            Templates = GoodsZonesBuilder.Build(values.goods, values.bag, Player.transform);
-            Manager = GameSpine.AddTo(values.game, Player.transform);
-            Trade = TradeBuilder.Build(values, Templates, Manager, Player.transform);
-            probe = new GameObject("Probe").AddComponent<FixedStepCounter>();
-        }
+        yard.Build(values, withGoods: true, () => Trade = TradeBuilder.Build(values, Templates, Manager, Player.transform));
         Bag = Player.GetComponent<PlayerBag>()!;
         Ledger = MoneyManager.Instance;
     }

@@ -33,7 +33,10 @@ public sealed class LocalAnalyticsAdapterTests : IDisposable
         Console.SetError(console);
         try
         {
-            adapter.SendAnalyticsEvent("order_start", new Dictionary<string, object> { ["orderID"] = 3, ["itemIdList"] = "ORE*2", ["load_sec"] = 0.5, ["fcnt"] = 9L });
+            var order = OrderParams();
+            order.Add("load_sec", 0.5);
+            order.Add("fcnt", 9L);
+            adapter.SendAnalyticsEvent("order_start", order);
             now = now.AddSeconds(1);
             gameTime = 13;
             adapter.SendAnalyticsEvent("FIREBASE_INIT_COMPLETE", null);
@@ -108,7 +111,7 @@ public sealed class LocalAnalyticsAdapterTests : IDisposable
     public void Later_events_of_a_day_allocate_nothing_and_each_line_is_in_the_file_at_once()
     {
         using var adapter = Adapter();
-        var eventParams = new Dictionary<string, object> { ["orderID"] = 3, ["itemIdList"] = "ORE*2" };
+        var eventParams = OrderParams();
         adapter.SendAnalyticsEvent("order_start", eventParams);
         adapter.SendAnalyticsEvent("order_start", eventParams);
 
@@ -124,7 +127,7 @@ public sealed class LocalAnalyticsAdapterTests : IDisposable
     }
 
     [Fact]
-    public void Parameters_kept_by_value_write_the_dictionary_line_and_allocate_nothing()
+    public void Numbers_are_written_as_the_type_they_were_added_as_and_allocate_nothing()
     {
         using var adapter = Adapter();
         var values = new AnalyticsEventParams();
@@ -132,11 +135,11 @@ public sealed class LocalAnalyticsAdapterTests : IDisposable
         values.Add("load_sec", 2.0166666507720947);
         values.Add("fcnt", 3L);
         values.Add("adType", 1);
-        adapter.SendAnalyticsEvent("ad_loaded", values.ToDictionary());
-        adapter.SendAnalyticsValues("ad_loaded", values);
+        adapter.SendAnalyticsEvent("ad_loaded", values);
+        adapter.SendAnalyticsEvent("ad_loaded", values);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        adapter.SendAnalyticsValues("ad_loaded", values);
+        adapter.SendAnalyticsEvent("ad_loaded", values);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
@@ -147,4 +150,13 @@ public sealed class LocalAnalyticsAdapterTests : IDisposable
     }
 
     private LocalAnalyticsAdapter Adapter() => new(folder, () => now, () => gameTime);
+
+    private static AnalyticsEventParams OrderParams()
+    {
+        var order = new AnalyticsEventParams();
+        order.Add("orderID", 3);
+        order.Add("itemIdList", "ORE*2");
+        return order;
+    }
+
 }

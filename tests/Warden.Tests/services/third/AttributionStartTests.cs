@@ -47,7 +47,7 @@ public sealed class AttributionStartTests : IDisposable
 
         Assert.Equal(recorded, ProcrastinateThirdIniter.inst.deepLinkFB);
         var fromAd = AnalysticsCacher.inst.lstCache.Select(AnalysticsEvtPair.Decode).Single(e => e.nameEvt == "from_ad");
-        Assert.Equal(recorded, fromAd.dictParams!["source"]);
+        Assert.Equal(recorded, fromAd.dictParams!.ToDictionary()["source"]);
     }
 
     [Fact]

@@ -261,17 +261,13 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
     }
 
     // A whole queue moving up starts one turn per member: their bodies are reused, not made per start.
-    private readonly RoutineBodyPool<QueueTurn> _turns = new();
+    private readonly RoutineBodyPool<TurnWhenStanding> _turns = new();
 
-    /// <summary>Once the agent stands where it was sent, turns its object to <see cref="queueRotate"/>.</summary>
-    public IEnumerator RotatePrisoner(NavMeshAgent nav) => (_turns.Free() ?? _turns.Add(new QueueTurn(this))).Of(nav);
+    /// <summary>Once the agent stands where it was sent, turns its object to <see cref="queueRotate"/> if it is still in line.</summary>
+    public IEnumerator RotatePrisoner(NavMeshAgent nav) =>
+        (_turns.Free() ?? _turns.Add(new TurnWhenStanding(RotateWait, RotateSettle, ROTATE_TIME, StillInLine))).Of(nav, queueRotate);
 
-    // Someone sent on meanwhile (to a room, into the chain) turns as his new place says instead.
-    private void TurnInLine(NavMeshAgent nav)
-    {
-        if (!nav.IsAlive() || !IsInLine(nav.gameObject)) return;
-        nav.transform.RotateTo(queueRotate, ROTATE_TIME);
-    }
+    private bool StillInLine(NavMeshAgent nav) => IsInLine(nav.gameObject);
 
     /// <summary>Counts the marked places of the building's lines, before anyone is rebuilt under them.</summary>
     protected virtual void CountSlots() => _queueSlots ??= new SlotLine(queuePoints);
@@ -477,47 +473,4 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
 
     private IUpgradePoint? UpgradePoint(int index) =>
         btns != null && index >= 0 && index < btns.childCount ? btns.GetChild(index).gameObject.GetComponent<IUpgradePoint>() : null;
-
-    /// <summary><see cref="RotatePrisoner"/>: wait, wait until the agent stands (or is gone), settle, turn if still in line.</summary>
-    private sealed class QueueTurn : RoutineBody
-    {
-        private readonly BaseBuilding building;
-        private NavMeshAgent? nav;
-        private int step;
-
-        public QueueTurn(BaseBuilding building) => this.building = building;
-
-        public QueueTurn Of(NavMeshAgent agent)
-        {
-            nav = agent;
-            step = 0;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            switch (step)
-            {
-                case 0:
-                    step = 1;
-                    Current = RotateWait;
-                    return true;
-                case 1 when nav.IsAlive() && nav!.remainingDistance > nav.stoppingDistance:
-                    Current = null;
-                    return true;
-                case 1:
-                    step = 2;
-                    Current = RotateSettle;
-                    return true;
-                case 2:
-                    step = 3;
-                    var agent = nav!;
-                    nav = null;
-                    building.TurnInLine(agent);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-    }
 }

@@ -338,11 +338,12 @@ public sealed class Prisoner : Component, IFixedUpdate
     // ---- routines ----
 
     // Every room entry and every exit starts one of these: their bodies are reused, not made per start.
-    private readonly RoutineBodyPool<Turn> _turns = new();
+    private readonly RoutineBodyPool<TurnWhenStanding> _turns = new();
     private readonly RoutineBodyPool<Exit> _exits = new();
 
     /// <summary>Once he stands where he was sent, turns him to the world Euler angles <paramref name="targetRotate"/>.</summary>
-    public IEnumerator RotatePrisoner(Vector3 targetRotate) => (_turns.Free() ?? _turns.Add(new Turn(this))).Towards(targetRotate);
+    public IEnumerator RotatePrisoner(Vector3 targetRotate) =>
+        (_turns.Free() ?? _turns.Add(new TurnWhenStanding(RotateWait, RotateSettle, ROTATE_TIME))).Of(nav, targetRotate);
 
     /// <summary>Walks <paramref name="wayPoints"/> in order, then heads for <see cref="leavingPoint"/> in his own clothes and vanishes.</summary>
     public IEnumerator Leave(IReadOnlyList<Transform> wayPoints) => (_exits.Free() ?? _exits.Add(new Exit(this))).Along(wayPoints);
@@ -356,48 +357,6 @@ public sealed class Prisoner : Component, IFixedUpdate
     }
 
     private static FollowTarget? FollowCamera() => Camera.main?.GetComponent<FollowTarget>();
-
-    /// <summary><see cref="RotatePrisoner"/>: wait, wait until he stands, settle, turn.</summary>
-    private sealed class Turn : RoutineBody
-    {
-        private readonly Prisoner prisoner;
-        private Vector3 target;
-        private int step;
-
-        public Turn(Prisoner prisoner) => this.prisoner = prisoner;
-
-        public Turn Towards(Vector3 targetRotate)
-        {
-            target = targetRotate;
-            step = 0;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            var nav = prisoner.nav;
-            switch (step)
-            {
-                case 0:
-                    step = 1;
-                    Current = RotateWait;
-                    return true;
-                case 1 when nav.remainingDistance > nav.stoppingDistance:
-                    Current = null;
-                    return true;
-                case 1:
-                    step = 2;
-                    Current = RotateSettle;
-                    return true;
-                case 2:
-                    step = 3;
-                    prisoner.transform.RotateTo(target, ROTATE_TIME);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-    }
 
     /// <summary><see cref="Leave"/>: to each way point (a wait, then until he arrives), a last wait, then away.</summary>
     private sealed class Exit : RoutineBody

@@ -81,12 +81,8 @@ public sealed class TopUISystem : Component, ILateUpdate
     // The display belongs to this prisoner; it must not outlive him on the shared canvas.
     protected override void OnDestroy() => GameObject.Destroy(currentUI);
 
-    // The display last placed, the versions of it and of the point, and the camera's facing, right after:
-    // a prisoner standing still under a still camera needs no placing again.
-    private Transform? _placedDisplay;
-    private int _placedPointVersion = -1;
-    private int _placedVersion = -1;
-    private int _placedStamp = -1;
+    // A prisoner standing still under a still camera needs no placing again.
+    private FacingMark _placed;
 
     void ILateUpdate.LateUpdate()
     {
@@ -95,22 +91,17 @@ public sealed class TopUISystem : Component, ILateUpdate
         var cameraAlive = _mainCamera.IsAlive();
         var facing = cameraAlive ? CameraFacing.Of(_mainCamera!.transform) : Quaternion.Identity;
         var stamp = cameraAlive ? CameraFacing.stamp : -1;
-        var pointVersion = UIPoint?.version ?? -1;
-        if (ReferenceEquals(display, _placedDisplay) && display.version == _placedVersion
-            && pointVersion == _placedPointVersion && stamp == _placedStamp) return;
+        if (_placed.Holds(display, stamp, UIPoint?.version ?? -1)) return;
         if (UIPoint != null) display.position = UIPoint.position;
         if (cameraAlive) display.rotation = facing;
-        _placedDisplay = display;
-        _placedPointVersion = UIPoint?.version ?? -1;
-        _placedVersion = display.version;
-        _placedStamp = stamp;
+        _placed.Set(display, stamp, UIPoint?.version ?? -1);
     }
 
     public void ChangeMood(int moodIndex)
     {
         if (currentUI.IsAlive()) GameObject.Destroy(currentUI);
         currentUI = null;
-        _placedDisplay = null;
+        _placed.Forget();
         _progressFillImg = null;
         switch (moodIndex)
         {

@@ -26,28 +26,27 @@ public sealed class BuildingRig : IDisposable
 
     private readonly Func<BuildingsValues, BuildingsValues> tune;
     private readonly int chainCapacity;
-    private FixedStepCounter probe = null!;
+    private readonly SmallYard yard = new();
 
     public BuildingRig(Func<BuildingsValues, BuildingsValues>? tune = null, int chainCapacity = 10)
     {
         this.tune = tune ?? (v => v);
         this.chainCapacity = chainCapacity;
-        Bed = new SpineTestBed();
         SeedRandom();
         Build(firstRun: true);
     }
 
-    public SpineTestBed Bed { get; }
+    public SpineTestBed Bed => yard.Bed;
 
-    public GameObject Player { get; private set; } = null!;
+    public GameObject Player => yard.Player;
 
     public PlayerCollision Collision { get; private set; } = null!;
 
-    public GameManager Manager { get; private set; } = null!;
+    public GameManager Manager => yard.Manager;
 
     public MoneyManager Ledger => MoneyManager.Instance;
 
-    public GoodsZonesBuilder.Templates Goods { get; private set; } = null!;
+    public GoodsZonesBuilder.Templates Goods => yard.Goods;
 
     public BuildingsBuilder.Built Buildings { get; private set; } = null!;
 
@@ -66,10 +65,10 @@ public sealed class BuildingRig : IDisposable
     /// <summary>Every GAME_STUCK_PRISONER_FULL posted, in order.</summary>
     public List<bool> StuckPosts { get; } = new();
 
-    public int FixedStepCount => probe.steps;
+    public int FixedStepCount => yard.FixedStepCount;
 
     /// <summary>Runs <paramref name="count"/> frames, each one fixed step long.</summary>
-    public void Steps(int count = 1) => Bed.Step(count, Step);
+    public void Steps(int count = 1) => yard.Frames(count, Step);
 
     public void Seconds(float seconds) => Steps((int)MathF.Ceiling(seconds / (float)Step));
 
@@ -85,7 +84,7 @@ public sealed class BuildingRig : IDisposable
         return done();
     }
 
-    public void MoveWarden(Vector3 position) => Player.transform.position = position;
+    public void MoveWarden(Vector3 position) => yard.MoveWarden(position);
 
     /// <summary>Puts the warden on the building's hand-over pad.</summary>
     public void StandOnPad(BaseBuilding building) => MoveWarden(VolumeCentre(building.gameObject));
@@ -156,7 +155,7 @@ public sealed class BuildingRig : IDisposable
     /// <summary>Ends this run and starts the next on the same store, as a restart of the app does.</summary>
     public void Restart()
     {
-        Bed.Restart();
+        yard.Restart();
         SeedRandom();
         StuckPosts.Clear();
         Build(firstRun: false);
@@ -165,36 +164,26 @@ public sealed class BuildingRig : IDisposable
     public void Dispose()
     {
         SeedRandom();
-        Bed.Dispose();
+        yard.Dispose();
     }
 
     private void Build(bool firstRun)
     {
         Message.AddListener(MsgType.GAME_STUCK_PRISONER_FULL, p => StuckPosts.Add(p.AsBool));
         if (firstRun) GuideSaveFile.Write(new GuideSave { guideIndex = 1 });
-        var scene = ShippedValues.Load();
+        var scene = SmallYard.Quiet(ShippedValues.Load());
         scene = scene with
         {
-            goods = scene.goods with { zones = [] },
-            bag = scene.bag with { pressGetOreAtStart = false, pressGetBatteryAtStart = false },
-            prisoners = scene.prisoners with
-            {
-                catchArea = scene.prisoners.catchArea with { placedCriminals = [] },
-                bus = scene.prisoners.bus with { busInterval = 100000 },
-                chain = scene.prisoners.chain with { prisonerCapacity = chainCapacity },
-            },
+            player = scene.player with { startPosition = WardenHome, moveSpeed = 6f },
+            camera = scene.camera with { followOffset = new Vector3(0f, 10f, -10f) },
+            prisoners = scene.prisoners with { chain = scene.prisoners.chain with { prisonerCapacity = chainCapacity } },
             buildings = tune(scene.buildings with { processing = scene.buildings.processing with { startLevel = 2 } }),
         };
-        using (Bed.Engine.World.BeginBuild())
+        yard.Build(scene, withGoods: true, () =>
         {
-            Player = PlayerRigBuilder.BuildPlayer(scene.player with { startPosition = WardenHome, moveSpeed = 6f });
-            PlayerRigBuilder.BuildCamera(scene.camera with { followOffset = new Vector3(0f, 10f, -10f) }, Player.transform);
-            Goods = GoodsZonesBuilder.Build(scene.goods, scene.bag, Player.transform);
-            Manager = GameSpine.AddTo(scene.game, Player.transform);
             Collision = PrisonersBuilder.Build(scene, Player.transform, Manager).collision;
             Buildings = BuildingsBuilder.Build(scene, Goods, Manager);
-            probe = new GameObject("FixedStepProbe").AddComponent<FixedStepCounter>();
-        }
+        });
         Steps();
     }
 

@@ -6,7 +6,6 @@ using Warden.Game.UI.Guide;
 using Warden.Platform;
 using Warden.Scenes;
 using Warden.Scenes.Values;
-using Warden.Services.Analytics;
 using Warden.Tests.Support;
 
 namespace Warden.Tests.Prisoners;
@@ -26,26 +25,24 @@ public sealed class PrisonRig : IDisposable
     private readonly Func<PrisonersValues, PrisonersValues> tune;
     private readonly int capacity;
     private readonly int guideStep;
-    private FixedStepCounter probe = null!;
+    private readonly SmallYard yard = new();
 
     public PrisonRig(int capacity = 4, int guideStep = 1, Func<PrisonersValues, PrisonersValues>? tune = null)
     {
         this.capacity = capacity;
         this.guideStep = guideStep;
         this.tune = tune ?? (v => v);
-        Bed = new SpineTestBed();
         SeedRandom();
-        AnalysticsUtil.Init(Events);
         Build(firstRun: true);
     }
 
-    public SpineTestBed Bed { get; }
+    public SpineTestBed Bed => yard.Bed;
 
-    public RecordingAnalyticsSink Events { get; } = new();
+    public RecordingAnalyticsSink Events => yard.Events;
 
-    public Engine Engine => Bed.Engine;
+    public Engine Engine => yard.Engine;
 
-    public GameObject Player { get; private set; } = null!;
+    public GameObject Player => yard.Player;
 
     public PlayerMovement Movement { get; private set; } = null!;
 
@@ -53,9 +50,9 @@ public sealed class PrisonRig : IDisposable
 
     public GameObject MaxLabel { get; private set; } = null!;
 
-    public GameManager Manager { get; private set; } = null!;
+    public GameManager Manager => yard.Manager;
 
-    public FollowTarget Camera { get; private set; } = null!;
+    public FollowTarget Camera => yard.Camera;
 
     public PrisonersBuilder.Built Built { get; private set; } = null!;
 
@@ -68,20 +65,16 @@ public sealed class PrisonRig : IDisposable
     /// <summary>Every GAME_STUCK_PRISONER_FULL posted, in order.</summary>
     public List<bool> StuckPosts { get; } = new();
 
-    public int FixedStepCount => probe.steps;
+    public int FixedStepCount => yard.FixedStepCount;
 
-    public void Frames(int count = 1) => Bed.Step(count);
+    public void Frames(int count = 1) => yard.Frames(count);
 
     /// <summary>Runs 1/60 s frames until <paramref name="count"/> more fixed steps have run.</summary>
-    public void FixedSteps(int count)
-    {
-        var target = probe.steps + count;
-        while (probe.steps < target) Bed.Step();
-    }
+    public void FixedSteps(int count) => yard.FixedSteps(count);
 
-    public void Seconds(float seconds) => Bed.Step((int)MathF.Ceiling(seconds * 60f) + 1);
+    public void Seconds(float seconds) => yard.Frames((int)MathF.Ceiling(seconds * 60f) + 1);
 
-    public void MoveWarden(Vector3 position) => Player.transform.position = position;
+    public void MoveWarden(Vector3 position) => yard.MoveWarden(position);
 
     /// <summary>A criminal from the template, free at <paramref name="position"/>; listed as free in the bus unless told not to.</summary>
     public Prisoner Spawn(Vector3 position, bool listed = true)
@@ -187,9 +180,8 @@ public sealed class PrisonRig : IDisposable
     /// <summary>Ends this run and starts the next on the same store and tutorial file, as a restart of the app does.</summary>
     public void Restart()
     {
-        Bed.Restart();
+        yard.Restart();
         SeedRandom();
-        AnalysticsUtil.Init(Events);
         StuckPosts.Clear();
         Build(firstRun: false);
     }
@@ -197,35 +189,32 @@ public sealed class PrisonRig : IDisposable
     public void Dispose()
     {
         SeedRandom();
-        Bed.Dispose();
+        yard.Dispose();
     }
 
     private void Build(bool firstRun)
     {
         Message.AddListener(MsgType.GAME_STUCK_PRISONER_FULL, p => StuckPosts.Add(p.AsBool));
         if (firstRun) GuideSaveFile.Write(new GuideSave { guideIndex = guideStep });
-        var scene = ShippedValues.Load();
-        var prisoners = tune(scene.prisoners with
+        var scene = SmallYard.Quiet(ShippedValues.Load());
+        scene = scene with
         {
-            catchArea = scene.prisoners.catchArea with { placedCriminals = [] },
-            bus = scene.prisoners.bus with { busInterval = 100000 },
-            chain = scene.prisoners.chain with { prisonerCapacity = capacity },
-        });
-        scene = scene with { prisoners = prisoners };
-        using (Engine.World.BeginBuild())
-        {
-            Player = PlayerRigBuilder.BuildPlayer(scene.player with { startPosition = WardenHome, startYaw = 0f, moveSpeed = Speed });
-            Camera = PlayerRigBuilder.BuildCamera(scene.camera with { followOffset = new Vector3(0f, 10f, -10f), cameraChangeTime = 0.5f }, Player.transform);
-            MaxLabel = new GameObject("MaxLabel", Player.transform);
-            MaxLabel.SetActive(false);
-            Player.AddComponent<PlayerUI>().maxGo = MaxLabel;
-            Manager = GameSpine.AddTo(scene.game, Player.transform);
-            Built = PrisonersBuilder.Build(scene, Player.transform, Manager);
-            probe = new GameObject("FixedStepProbe").AddComponent<FixedStepCounter>();
-        }
+            player = scene.player with { startPosition = WardenHome, startYaw = 0f, moveSpeed = Speed },
+            camera = scene.camera with { followOffset = new Vector3(0f, 10f, -10f), cameraChangeTime = 0.5f },
+            prisoners = tune(scene.prisoners with { chain = scene.prisoners.chain with { prisonerCapacity = capacity } }),
+        };
+        // One sink for the whole rig, restarts included: tests read what every run sent.
+        yard.Build(scene, withGoods: false, () => Built = PrisonersBuilder.Build(scene, Player.transform, Manager), AddMaxLabel, freshEvents: false);
         Movement = Player.GetComponent<PlayerMovement>()!;
         Collision = Built.collision;
         Bed.Step();
+    }
+
+    private void AddMaxLabel(GameObject warden)
+    {
+        MaxLabel = new GameObject("MaxLabel", warden.transform);
+        MaxLabel.SetActive(false);
+        warden.AddComponent<PlayerUI>().maxGo = MaxLabel;
     }
 
     private static Transform Slots(Transform parent, string name, Vector3 offset, int count)

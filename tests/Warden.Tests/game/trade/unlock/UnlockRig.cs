@@ -8,7 +8,6 @@ using Warden.Game.UI.Guide;
 using Warden.Platform;
 using Warden.Scenes;
 using Warden.Scenes.Values;
-using Warden.Services.Analytics;
 using Warden.Tests.Support;
 
 namespace Warden.Tests.Unlock;
@@ -29,7 +28,7 @@ public sealed class UnlockRig : IDisposable
     public static readonly Vector3 BuildingAPosition = new(10f, 0f, 19f);
     public static readonly Vector3 BuildingBPosition = new(12f, 0f, -6f);
 
-    private readonly SpineTestBed bed = new(storeInMemory: true);
+    private readonly SmallYard yard = new(storeInMemory: true);
     private readonly Action<UnlockRig> scene;
 
     public UnlockRig(Action<UnlockRig>? scene = null, int guideStep = 99)
@@ -40,17 +39,17 @@ public sealed class UnlockRig : IDisposable
         Frames();
     }
 
-    public ManualTimeSource Clock => bed.Clock;
+    public ManualTimeSource Clock => yard.Clock;
 
-    public Engine Engine => bed.Engine;
+    public Engine Engine => yard.Engine;
 
-    public GameObject Player { get; private set; } = null!;
+    public GameObject Player => yard.Player;
 
-    public GameManager Manager { get; private set; } = null!;
+    public GameManager Manager => yard.Manager;
 
-    public GoodsZonesBuilder.Templates Goods { get; private set; } = null!;
+    public GoodsZonesBuilder.Templates Goods => yard.Goods;
 
-    public RecordingAnalyticsSink Events { get; private set; } = new();
+    public RecordingAnalyticsSink Events => yard.Events;
 
     public MoneyManager Ledger => MoneyManager.Instance;
 
@@ -64,14 +63,7 @@ public sealed class UnlockRig : IDisposable
     /// <summary>Points of the whole buildings "a" and "b" (see <see cref="AddBuildings"/>).</summary>
     public Dictionary<string, PurchaseBtn> BuildingPoints { get; } = new();
 
-    public void Frames(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Clock.Advance(Frame);
-            Engine.Tick();
-        }
-    }
+    public void Frames(int count = 1) => yard.Frames(count, Frame);
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds * 60f - 1e-3f));
 
@@ -144,29 +136,24 @@ public sealed class UnlockRig : IDisposable
     /// <summary>Ends this run and starts the next on the same store, as a restart of the app does.</summary>
     public void Restart()
     {
-        bed.Restart();
+        yard.Restart();
         MoneyChanges.Clear();
         BuildingPoints.Clear();
         Build();
         Frames();
     }
 
-    public void Dispose() => bed.Dispose();
+    public void Dispose() => yard.Dispose();
 
     private void Build()
     {
-        Events = new RecordingAnalyticsSink();
-        AnalysticsUtil.Init(Events);
         Message.AddListener(MsgType.MONEY_CHANGE, p => MoneyChanges.Add(p.AsInt));
-        using (Engine.World.BeginBuild())
+        var shipped = SmallYard.Quiet(ShippedValues.Load());
+        var values = shipped with
         {
-            var shipped = ShippedValues.Load();
-            Player = PlayerRigBuilder.BuildPlayer(shipped.player with { startPosition = WardenHome, startYaw = 0f });
-            PlayerRigBuilder.BuildCamera(shipped.camera, Player.transform);
-            Goods = GoodsZonesBuilder.Build(shipped.goods with { zones = [] },
-                shipped.bag with { pressGetOreAtStart = false, pressGetBatteryAtStart = false }, Player.transform);
-            Manager = GameSpine.AddTo(shipped.game with { forcePurchaseSeconds = 3 }, Player.transform);
-            scene(this);
-        }
+            player = shipped.player with { startPosition = WardenHome, startYaw = 0f },
+            game = shipped.game with { forcePurchaseSeconds = 3 },
+        };
+        yard.Build(values, withGoods: true, () => scene(this));
     }
 }

@@ -1,8 +1,0 @@
-namespace Warden.Platform;
-
-internal enum TriggerPhase
-{
-    Enter,
-    Stay,
-    Exit,
-}
