@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Warden.Platform;
 
@@ -128,9 +127,6 @@ public sealed class NavMeshAgent : Component
         Halt();
     }
 
-    // The per-frame path of every agent is compiled optimised from its first call, not after the tiers warm up:
-    // a headless hour is over in seconds.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float deltaTime)
     {
         if (deltaTime <= 0f) return;
@@ -194,7 +190,6 @@ public sealed class NavMeshAgent : Component
 
     private bool Arrived => remaining < stoppingDistance || remaining <= ArriveSlack;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Walk(float deltaTime)
     {
         currentSpeed = NextSpeed(deltaTime);
@@ -218,7 +213,6 @@ public sealed class NavMeshAgent : Component
     }
 
     /// <summary>Moves <paramref name="travel"/> along the path, passing corners; returns the direction of the last piece walked.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 Advance(float travel)
     {
         var direction = Vector3.Zero;
@@ -245,7 +239,6 @@ public sealed class NavMeshAgent : Component
         return direction;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float MeasureRemaining()
     {
         var total = 0f;
@@ -259,7 +252,6 @@ public sealed class NavMeshAgent : Component
         return total;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TurnTowards(Vector3 direction, float deltaTime)
     {
         var current = transform.rotation;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Warden.Platform;
 
@@ -25,7 +24,6 @@ public sealed class NavigationSystem
 
     public int agentCount => agents.Count;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Update(float deltaTime)
     {
         var count = agents.BeginWalk();

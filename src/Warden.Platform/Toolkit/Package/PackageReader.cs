@@ -197,8 +197,10 @@ internal static class PackageReader
     {
         var text = required ? Required(e, property) : String(e, property);
         if (text == null) return fallback;
-        return Enum.TryParse<T>(text, ignoreCase: true, out var value) && Enum.IsDefined(value)
-            ? value
+        // The by-type calls are compiled once for every enum; their generic forms would be compiled
+        // again for each enum a package names, while the first window opens.
+        return Enum.TryParse(typeof(T), text, ignoreCase: true, out var value) && Enum.IsDefined(typeof(T), value!)
+            ? (T)value!
             : throw new FormatException($"UI package: '{text}' is not a {typeof(T).Name} ({string.Join(", ", Enum.GetNames<T>())}).");
     }
 }

@@ -11,32 +11,34 @@ namespace Warden.Game.Core;
 /// </summary>
 public static class Message
 {
-    private static readonly Dictionary<MsgType, MsgCallback> _list = new();
+    // Keyed by the kind's number: an enum key would have the runtime make and compile an equality
+    // comparer for the enum on first use, while the first windows open.
+    private static readonly Dictionary<int, MsgCallback> _list = new();
 
     // The bus outlives scenes; a new run starts with nobody listening.
     static Message() => ProcessState.Register(typeof(Message), _list.Clear);
 
     public static void Send(MsgType kind, MsgPayload payload = default)
     {
-        if (!_list.TryGetValue(kind, out var callback)) return;
+        if (!_list.TryGetValue((int)kind, out var callback)) return;
         callback(payload);
     }
 
     public static void AddListener(MsgType kind, MsgCallback listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        _list[kind] = _list.TryGetValue(kind, out var callback) ? callback + listener : listener;
+        _list[(int)kind] = _list.TryGetValue((int)kind, out var callback) ? callback + listener : listener;
     }
 
     /// <summary>Removes the last registration of <paramref name="listener"/>; an unknown listener changes nothing.</summary>
     public static void RemoveListener(MsgType kind, MsgCallback listener)
     {
-        if (!_list.TryGetValue(kind, out var callback)) return;
+        if (!_list.TryGetValue((int)kind, out var callback)) return;
         var rest = callback - listener;
-        if (rest == null) _list.Remove(kind);
-        else _list[kind] = rest;
+        if (rest == null) _list.Remove((int)kind);
+        else _list[(int)kind] = rest;
     }
 
     /// <summary>Whether any listener hears <paramref name="kind"/>.</summary>
-    public static bool HasListener(MsgType kind) => _list.ContainsKey(kind);
+    public static bool HasListener(MsgType kind) => _list.ContainsKey((int)kind);
 }

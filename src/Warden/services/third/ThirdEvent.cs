@@ -10,7 +10,8 @@ namespace Warden.Services.Third;
 /// </summary>
 public sealed class ThirdEvent
 {
-    private readonly Dictionary<THIRD_EVENT_TYPE, Action<object?>> listeners = new();
+    // Keyed by the type's number, as the game's message bus is: no comparer made for the enum on first use.
+    private readonly Dictionary<int, Action<object?>> listeners = new();
     private volatile ThirdEventMainThread? mainThread;
 
     public bool hasMainThread => mainThread != null;
@@ -25,21 +26,21 @@ public sealed class ThirdEvent
     public void AddListener(THIRD_EVENT_TYPE eventType, Action<object?> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        listeners[eventType] = listeners.TryGetValue(eventType, out var callback) ? callback + listener : listener;
+        listeners[(int)eventType] = listeners.TryGetValue((int)eventType, out var callback) ? callback + listener : listener;
     }
 
     /// <summary>Main thread only.</summary>
     public void RemoveListener(THIRD_EVENT_TYPE eventType, Action<object?> listener)
     {
-        if (!listeners.TryGetValue(eventType, out var callback)) return;
+        if (!listeners.TryGetValue((int)eventType, out var callback)) return;
         var rest = callback - listener;
-        if (rest == null) listeners.Remove(eventType);
-        else listeners[eventType] = rest;
+        if (rest == null) listeners.Remove((int)eventType);
+        else listeners[(int)eventType] = rest;
     }
 
     /// <summary>How many listeners hear <paramref name="eventType"/>.</summary>
     public int ListenerCount(THIRD_EVENT_TYPE eventType) =>
-        listeners.TryGetValue(eventType, out var callback) ? callback.GetInvocationList().Length : 0;
+        listeners.TryGetValue((int)eventType, out var callback) ? callback.GetInvocationList().Length : 0;
 
     /// <summary>Reports an event; callable from any thread.</summary>
     public void Dispatch(THIRD_EVENT_TYPE eventType, object? obj)
@@ -55,7 +56,7 @@ public sealed class ThirdEvent
 
     private void Fire(THIRD_EVENT_TYPE eventType, object? obj)
     {
-        if (!listeners.TryGetValue(eventType, out var callback)) return;
+        if (!listeners.TryGetValue((int)eventType, out var callback)) return;
         try
         {
             callback(obj);
