@@ -52,8 +52,11 @@ public static class GameApp
         PlayerPrefs.Open(AppPaths.persistentDataPath);
         LangueModel.chosenLangue = gameOptions.Langue;
         TimeManager.Configure(GameSettings.Reload(gameOptions.ResourcesDir, gameOptions.DataDir), gameOptions.NtpServer);
-        engine.Scenes.Register(PRELOAD_SCENE, _ => PreloadSceneBuilder.Build());
-        engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(PlaySceneValues(gameOptions.Dev)));
+        // Read once: the preload takes its sound mix from them and every build of the play scene reuses
+        // them: nothing writes to the values.
+        var values = PlaySceneValues(gameOptions.Dev);
+        engine.Scenes.Register(PRELOAD_SCENE, _ => PreloadSceneBuilder.Build(values.sound));
+        engine.Scenes.Register(IdleSceneBuilder.SceneName, _ => IdleSceneBuilder.Build(values));
         engine.Scenes.LoadSceneNow(PRELOAD_SCENE);
         if (gameOptions.Dev) SpawnDebugger();
     }

@@ -17,14 +17,13 @@ public static class PreloadSceneBuilder
 {
     public const string STARTUP_OBJECT = "AppStartup";
 
-    public static void Build()
+    public static void Build(SoundValues mix)
     {
         // Kept alive from an earlier pass: the start-up has run and its components still serve.
         if (GameObject.FindObjectOfType<PreloadInit>(includeInactive: true) != null) return;
         var startup = new GameObject(STARTUP_OBJECT);
         GameObject.DontDestroyOnLoad(startup);
         var init = startup.AddComponent<GameInit>();
-        var mix = SceneValues.Load().sound;
         init.musicMixer = new AudioMixerGroup("Music") { volume = mix.musicVolume };
         init.sfxMixer = new AudioMixerGroup("SFX") { volume = mix.sfxVolume };
         startup.AddComponent<Core>();
