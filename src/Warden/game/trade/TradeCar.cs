@@ -111,7 +111,12 @@ public sealed class TradeCar : Component, ITradeCar
     public TradeCar()
     {
         _onArrived = Arrive;
+        // A mixed order's two lines, made with the car and with room for any order the yard asks for.
+        for (var i = 0; i < 2; i++) _spareLines.Push(new GoodsDemand(GoodsType.ORE, LINE_ROOM));
     }
+
+    // Items a line holds without growing: above the largest order size of any goods and upgrade.
+    private const int LINE_ROOM = 16;
 
     /// <summary>The order is full and its payment is due.</summary>
     public bool isFinishing => _isFinishing;
