@@ -52,6 +52,8 @@ internal sealed class ObjectPool
         var entry = KeptOf(template);
         var batch = Math.Clamp(entry.Made, MinBatch, MaxBatch);
         entry.Made += batch;
+        // Room for every copy ever made, so keeping one never grows the stack during play.
+        entry.Free.EnsureCapacity(entry.Made);
         return batch;
     }
 
