@@ -17,10 +17,12 @@ public sealed class Animator : Component
     [CloneField] private AnimatorController? controller;
 
     private AnimatorController? bound;
-    private float[] floats = Array.Empty<float>();
-    private int[] ints = Array.Empty<int>();
-    private bool[] flags = Array.Empty<bool>();
-    private bool[] warnedEvents = Array.Empty<bool>();
+    // Sized for the controller when it is bound; copied with it, so a copy's first binding finds them
+    // sized and a criminal made ahead for his pool allocates nothing when he first comes.
+    [CloneField] private float[] floats = Array.Empty<float>();
+    [CloneField] private int[] ints = Array.Empty<int>();
+    [CloneField] private bool[] flags = Array.Empty<bool>();
+    [CloneField] private bool[] warnedEvents = Array.Empty<bool>();
     private HashSet<string>? warned;
     private AnimatorState? current;
     private double stateTime;

@@ -23,7 +23,8 @@ public sealed class Canvas : Component
     /// <summary>Off: one canvas unit is one pixel.</summary>
     public bool scaleWithScreenSize = true;
 
-    internal readonly List<Graphic> drawList = new();
+    // With room for a small canvas (an overhead display), so one made ahead for a pool draws for the first time without allocating.
+    internal readonly List<Graphic> drawList = new(4);
 
     /// <summary>Set when a graphic under this canvas came or went since its draw list was built.</summary>
     internal bool drawListStale;

@@ -258,11 +258,17 @@ public sealed class GameObject
 
     internal void RemoveComponentNow(Component c)
     {
+        EndComponent(c);
+        components.Remove(c);
+    }
+
+    // A component's lifecycle end: OnDisable, OnDestroy, routines stopped, destroyed.
+    private void EndComponent(Component c)
+    {
         if (c.IsRunning) Engine.Disable(c);
         if (c.HasAwoken) Engine.Guard(c, "OnDestroy", static c => c.OnDestroy());
         Engine.Routines.StopAll(c);
         c.IsDestroyed = true;
-        components.Remove(c);
     }
 
     /// <summary>
@@ -271,14 +277,7 @@ public sealed class GameObject
     /// </summary>
     internal void MarkRetired()
     {
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.IsRunning) Engine.Disable(c);
-            if (c.HasAwoken) Engine.Guard(c, "OnDestroy", static c => c.OnDestroy());
-            Engine.Routines.StopAll(c);
-            c.IsDestroyed = true;
-        }
+        for (var i = 0; i < components.Count; i++) EndComponent(components[i]);
         IsDestroyed = true;
         activeInHierarchy = false;
         IsLive = false;

@@ -28,25 +28,40 @@ internal static class ObjectCloner
     private static readonly MethodInfo refillReference =
         typeof(ObjectCloner).GetMethod(nameof(RefillReference), BindingFlags.Static | BindingFlags.NonPublic)!;
 
-    // The maps of finished copies, kept for the next ones: a copy made while another is being built takes its own.
-    private static readonly Stack<Dictionary<object, object>> freeMaps = new();
-    private static readonly Stack<List<(Component From, Component To)>> freePairs = new();
 
     public static GameObject Clone(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var world = Engine.Current.World;
-        if (original.ReusesCopies && world.Pool.TryTake(original, out var kept))
-        {
-            Revive(original, kept, parent, position, rotation);
-            return kept;
-        }
-        var copy = CloneNew(original, parent, position, rotation);
         if (original.ReusesCopies)
         {
-            copy.CopiedFrom = original;
-            PrepareReuse(original);
+            var pool = Engine.Current.World.Pool;
+            if (pool.TryTake(original, out var kept) || (MakeSpares(original) && pool.TryTake(original, out kept)))
+            {
+                Revive(original, kept, parent, position, rotation);
+                return kept;
+            }
         }
-        return copy;
+        return CloneNew(original, parent, position, rotation);
+    }
+
+    /// <summary>
+    /// None free: makes a batch of spares straight into the pool (copied, never live), so this copy and the
+    /// next ones are taken from it; false when the template's components cannot be reset for reuse.
+    /// </summary>
+    private static bool MakeSpares(GameObject template)
+    {
+        if (!CanReuse(template)) return false;
+        PrepareReuse(template);
+        var world = Engine.Current.World;
+        using (world.Build())
+        {
+            for (var n = world.Pool.NextBatch(template); n > 0; n--)
+            {
+                var spare = CloneNew(template, null, null, null);
+                spare.CopiedFrom = template;
+                world.KeepSpare(spare);
+            }
+        }
+        return true;
     }
 
     // Makes the resetters and refill copiers with the first copies, so the frame that first keeps or reuses one emits none.
@@ -69,31 +84,16 @@ internal static class ObjectCloner
     /// </summary>
     private static void Revive(GameObject original, GameObject copy, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var map = freeMaps.Count > 0 ? freeMaps.Pop() : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = freePairs.Count > 0 ? freePairs.Pop() : new List<(Component From, Component To)>();
         var world = Engine.Current.World;
-        try
+        using (world.Build())
         {
-            using (world.Build())
-            {
-                copy.transform.SetParent(parent, false);
-                if (parent == null) world.AddRoot(copy);
-                ReviveTree(original, copy, map, pairs);
-                if (rotation is { } r) copy.transform.rotation = r;
-                if (position is { } p) copy.transform.position = p;
-                foreach (var (from, to) in pairs) RefillCopier(from.GetType()).Copy(from, to, map);
-                map.Clear();
-                pairs.Clear();
-                freeMaps.Push(map);
-                freePairs.Push(pairs);
-                NoteRevived(copy, world);
-            }
-        }
-        catch
-        {
-            map.Clear();
-            pairs.Clear();
-            throw;
+            using var scratch = CopyScratch.Take();
+            copy.transform.SetParent(parent, false);
+            if (parent == null) world.AddRoot(copy);
+            ReviveTree(original, copy, scratch.Map, scratch.Pairs);
+            Place(copy, position, rotation);
+            foreach (var (from, to) in scratch.Pairs) RefillCopier(from.GetType()).Copy(from, to, scratch.Map);
+            NoteRevived(copy, world);
         }
     }
 
@@ -140,34 +140,23 @@ internal static class ObjectCloner
 
     private static GameObject CloneNew(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var map = freeMaps.Count > 0 ? freeMaps.Pop() : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = freePairs.Count > 0 ? freePairs.Pop() : new List<(Component From, Component To)>();
         var world = Engine.Current.World;
-        GameObject copy;
-        try
+        using (world.Build())
         {
-            using (world.Build())
-            {
-                copy = CopyTree(original, parent, map);
-                if (rotation is { } r) copy.transform.rotation = r;
-                if (position is { } p) copy.transform.position = p;
-                foreach (var (from, to) in map)
-                    if (from is Component source) pairs.Add((source, (Component)to));
-                foreach (var (from, to) in pairs) CopyFields(from, to, map);
-                // Released before the build scope wakes the copy up, whose Awake may copy again.
-                map.Clear();
-                pairs.Clear();
-                freeMaps.Push(map);
-                freePairs.Push(pairs);
-            }
+            using var scratch = CopyScratch.Take();
+            var copy = CopyTree(original, parent, scratch.Map);
+            Place(copy, position, rotation);
+            foreach (var (from, to) in scratch.Map)
+                if (from is Component source) scratch.Pairs.Add((source, (Component)to));
+            foreach (var (from, to) in scratch.Pairs) CopyFields(from, to, scratch.Map);
+            return copy;
         }
-        catch
-        {
-            map.Clear();
-            pairs.Clear();
-            throw;
-        }
-        return copy;
+    }
+
+    private static void Place(GameObject copy, Vector3? position, Quaternion? rotation)
+    {
+        if (rotation is { } r) copy.transform.rotation = r;
+        if (position is { } p) copy.transform.position = p;
     }
 
     /// <summary>The component of <paramref name="copy"/>'s tree that corresponds to <paramref name="original"/>.</summary>
@@ -447,5 +436,38 @@ internal static class ObjectCloner
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
             list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         return list.ToArray();
+    }
+
+    /// <summary>
+    /// The map from originals to their copies and the component pairs of one copy being made. Taken from
+    /// the ones of finished copies and given back emptied when disposed, which must come before the build
+    /// scope wakes the copy up: its Awake may copy again, and a copy made while another is being built
+    /// takes its own.
+    /// </summary>
+    private readonly struct CopyScratch : IDisposable
+    {
+        private static readonly Stack<Dictionary<object, object>> freeMaps = new();
+        private static readonly Stack<List<(Component From, Component To)>> freePairs = new();
+
+        public readonly Dictionary<object, object> Map;
+        public readonly List<(Component From, Component To)> Pairs;
+
+        private CopyScratch(Dictionary<object, object> map, List<(Component From, Component To)> pairs)
+        {
+            Map = map;
+            Pairs = pairs;
+        }
+
+        public static CopyScratch Take() => new(
+            freeMaps.Count > 0 ? freeMaps.Pop() : new Dictionary<object, object>(ReferenceEqualityComparer.Instance),
+            freePairs.Count > 0 ? freePairs.Pop() : new List<(Component From, Component To)>());
+
+        public void Dispose()
+        {
+            Map.Clear();
+            Pairs.Clear();
+            freeMaps.Push(Map);
+            freePairs.Push(Pairs);
+        }
     }
 }

@@ -6,11 +6,19 @@ namespace Warden.Platform;
 /// is switched off and out of the scene (no parent, not a root), and its tweens are killed, so nothing
 /// of the engine holds it. <see cref="ObjectCloner"/> takes them back for the next copy of their template.
 /// A copy whose tree no longer matches its template (a child or a component added or removed) is
-/// destroyed as usual.
+/// destroyed as usual. When a template has none free, the cloner makes a batch of spares straight into
+/// the pool (never live), as many as were made before up to <see cref="MaxBatch"/>, so a yard that keeps
+/// more out than before allocates in a few frames instead of one frame per copy.
 /// </summary>
 internal sealed class ObjectPool
 {
-    private readonly Dictionary<GameObject, Stack<GameObject>> free = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The fewest spares a batch makes: the first copies of a template come in fours.</summary>
+    public const int MinBatch = 4;
+
+    /// <summary>The most spares one batch makes, so one frame makes at most this many copies.</summary>
+    public const int MaxBatch = 32;
+
+    private readonly Dictionary<GameObject, Kept> kept = new(ReferenceEqualityComparer.Instance);
     private readonly Engine engine;
     // The transforms and components of the copy being kept, reused from one copy to the next.
     private readonly HashSet<object> tweenTargets = new(ReferenceEqualityComparer.Instance);
@@ -27,20 +35,43 @@ internal sealed class ObjectPool
         if (template == null || template.IsDestroyed || !ObjectCloner.CanReuse(template) || !SameShape(copy, template)) return false;
         RetireTree(copy);
         KillTweens(copy);
-        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<GameObject>();
-        stack.Push(copy);
+        KeptOf(template).Free.Push(copy);
         return true;
+    }
+
+    /// <summary>Keeps a spare <paramref name="copy"/> that was made for the pool and never went live.</summary>
+    public void KeepSpare(GameObject copy)
+    {
+        RetireTree(copy);
+        KeptOf(copy.CopiedFrom!).Free.Push(copy);
+    }
+
+    /// <summary>How many spares of <paramref name="template"/> to make now that it has none free; counted as made.</summary>
+    public int NextBatch(GameObject template)
+    {
+        var entry = KeptOf(template);
+        var batch = Math.Clamp(entry.Made, MinBatch, MaxBatch);
+        entry.Made += batch;
+        // Room for every copy ever made, so keeping one never grows the stack during play.
+        entry.Free.EnsureCapacity(entry.Made);
+        return batch;
     }
 
     /// <summary>A kept copy of <paramref name="template"/>, if there is one.</summary>
     public bool TryTake(GameObject template, out GameObject copy)
     {
         copy = null!;
-        return free.TryGetValue(template, out var stack) && stack.TryPop(out copy!);
+        return kept.TryGetValue(template, out var entry) && entry.Free.TryPop(out copy!);
     }
 
     /// <summary>Forgets every kept copy; a scene load drops its templates with them.</summary>
-    public void Clear() => free.Clear();
+    public void Clear() => kept.Clear();
+
+    private Kept KeptOf(GameObject template)
+    {
+        if (!kept.TryGetValue(template, out var entry)) kept[template] = entry = new Kept();
+        return entry;
+    }
 
     // Children first, as a destruction goes.
     private static void RetireTree(GameObject obj)
@@ -77,5 +108,12 @@ internal sealed class ObjectPool
         for (var i = 0; i < copy.transform.childCount; i++)
             if (!SameShape(copy.transform.GetChild(i).gameObject, template.transform.GetChild(i).gameObject)) return false;
         return true;
+    }
+
+    // The free copies of one template and how many spares were ever made for it, which sizes the next batch.
+    private sealed class Kept
+    {
+        public readonly Stack<GameObject> Free = new();
+        public int Made;
     }
 }

@@ -117,9 +117,7 @@ public sealed class World
             DestroyNow(obj.transform.GetChild(i).gameObject);
         var wasRoot = obj.transform.parent == null;
         obj.MarkDestroyed();
-        obj.transform.DetachFromParentForDestroy();
-        if (wasRoot) RemoveRoot(obj);
-        if (awaitingLive.Count > 0) awaitingLive.Remove(obj);
+        TakeOutOfScene(obj, wasRoot);
     }
 
     // Destroyed in all but keeping its objects: out of the scene and in its template's pool.
@@ -127,10 +125,43 @@ public sealed class World
     {
         var wasRoot = obj.transform.parent == null;
         if (!Pool.TryRetire(obj)) return false;
+        TakeOutOfScene(obj, wasRoot);
+        ForgetAwaitingChildren(obj);
+        return true;
+    }
+
+    /// <summary>
+    /// Puts a copy made for its template's pool (a root, made inside a build scope) straight into it:
+    /// never live, out of the scene, as a kept copy is.
+    /// </summary>
+    internal void KeepSpare(GameObject copy)
+    {
+        Pool.KeepSpare(copy);
+        TakeOutOfScene(copy, wasRoot: true);
+        ForgetAwaitingChildren(copy);
+    }
+
+    // The last step of a destruction, whether the object is dropped or kept.
+    private void TakeOutOfScene(GameObject obj, bool wasRoot)
+    {
         obj.transform.DetachFromParentForDestroy();
         if (wasRoot) RemoveRoot(obj);
         if (awaitingLive.Count > 0) awaitingLive.Remove(obj);
-        return true;
+    }
+
+    // A kept tree made in the open build scope must not go live when it closes; a destroyed one leaves
+    // each child on its own way out.
+    private void ForgetAwaitingChildren(GameObject obj)
+    {
+        if (awaitingLive.Count == 0) return;
+        var t = obj.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).gameObject;
+            var index = awaitingLive.LastIndexOf(child);
+            if (index >= 0) awaitingLive.RemoveAt(index);
+            ForgetAwaitingChildren(child);
+        }
     }
 
     /// <summary>Destroys every root that is not kept alive; used by scene loads.</summary>

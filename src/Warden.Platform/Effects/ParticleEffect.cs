@@ -8,7 +8,7 @@ namespace Warden.Platform;
 /// <see cref="duration"/> seconds, starts with <see cref="burstCount"/> particles and emits
 /// <see cref="emissionRate"/> per second; a looping effect repeats cycles until stopped, a one-shot
 /// effect ends by itself once its last particle can have died (duration + lifetime). Particles live in
-/// an array of <see cref="maxParticles"/> allocated when the effect plays; the renderer reads
+/// an array of <see cref="maxParticles"/>, made when that is set (or at the first play); the renderer reads
 /// <see cref="particles"/>.
 /// </summary>
 public sealed class ParticleEffect : Component
@@ -33,9 +33,22 @@ public sealed class ParticleEffect : Component
     /// <summary>Half-angle in degrees of the emission cone around the object's up axis.</summary>
     public float spreadAngle = 25f;
 
-    public int maxParticles = 64;
+    /// <summary>Room for this many live particles; setting it sizes the buffer at once.</summary>
+    public int maxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = value;
+            EnsureBuffer();
+        }
+    }
 
-    private Particle[] buffer = Array.Empty<Particle>();
+    [CloneField] private int _maxParticles = 64;
+
+    // Sized with maxParticles and copied with it, so a copy of a template (a criminal made ahead for his
+    // pool, say) plays for the first time without allocating.
+    [CloneField] private Particle[] buffer = Array.Empty<Particle>();
     private int count;
     private bool playing;
     private bool emitting;
@@ -191,7 +204,7 @@ public sealed class ParticleEffect : Component
 
     private void EnsureBuffer()
     {
-        var capacity = Math.Max(0, maxParticles);
+        var capacity = Math.Max(0, _maxParticles);
         if (buffer.Length == capacity) return;
         buffer = new Particle[capacity];
         count = 0;

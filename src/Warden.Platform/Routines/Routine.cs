@@ -12,6 +12,9 @@ public sealed class Routine
     internal Routine(Component owner, IEnumerator body, string? methodName, int startedInUpdatePhase) =>
         Begin(owner, body, methodName, startedInUpdatePhase);
 
+    /// <summary>A routine made ahead for a reusable body, set up when the body first starts.</summary>
+    internal Routine() => IsDone = true;
+
     /// <summary>Sets the routine up for a run of <paramref name="body"/>; a reused routine forgets its last run.</summary>
     internal void Begin(Component owner, IEnumerator body, string? methodName, int startedInUpdatePhase)
     {

@@ -10,8 +10,11 @@ namespace Warden.Platform;
 /// </summary>
 public abstract class RoutineBody : IEnumerator
 {
-    /// <summary>The routine that ran this body last; reused when the body is started again.</summary>
-    internal Routine? lastRoutine;
+    /// <summary>
+    /// The routine that ran this body last; reused when the body is started again. Made with the body,
+    /// so a body made ahead (with its owner, say) starts its first run without allocating.
+    /// </summary>
+    internal Routine? lastRoutine = new();
 
     public bool IsRunning { get; internal set; }
 

@@ -5,10 +5,15 @@ namespace Warden.Platform;
 /// <summary>
 /// The corners of a path tween and the distance along the path at each, so progress maps to a
 /// constant speed across segments of different lengths. Corner 0 is the start, known only when the
-/// tween starts. The buffers are kept when the tween is pooled.
+/// tween starts. A path goes back to a shared store when its tween ends, with its buffers, so path
+/// tweens take the paths earlier ones used whichever pooled tween they get.
 /// </summary>
 internal sealed class TweenPath
 {
+    // Per thread, as each engine (and each test's) runs on one.
+    [ThreadStatic]
+    private static Stack<TweenPath>? free;
+
     private Vector3[] corners = Array.Empty<Vector3>();
     private float[] distances = Array.Empty<float>();
     private int count;
@@ -50,7 +55,13 @@ internal sealed class TweenPath
         return corners[i - 1] * (1f - along) + corners[i] * along;
     }
 
-    internal void Clear() => count = 0;
+    internal static TweenPath Take() => free is { Count: > 0 } ? free.Pop() : new TweenPath();
+
+    internal static void GiveBack(TweenPath path)
+    {
+        path.count = 0;
+        (free ??= new Stack<TweenPath>()).Push(path);
+    }
 
     private void EnsureCapacity(int needed)
     {

@@ -28,8 +28,8 @@ internal sealed class Tweener : TweenCore
     /// <summary>An Action of float, Vector3 or Color, as the property says.</summary>
     internal Delegate? Setter;
 
-    /// <summary>Made on first use, since few tweens follow a path.</summary>
-    internal TweenPath Path => path ??= new TweenPath();
+    /// <summary>Taken on first use, since few tweens follow a path, and given back when the tween ends.</summary>
+    internal TweenPath Path => path ??= TweenPath.Take();
 
     /// <summary>
     /// Whether the runner may play the coming frames of this float tween from its own table: started,
@@ -60,7 +60,8 @@ internal sealed class Tweener : TweenCore
         JumpPower = 0f;
         JumpCount = 0;
         HasFixedStart = false;
-        path?.Clear();
+        if (path != null) TweenPath.GiveBack(path);
+        path = null;
         Getter = null;
         Setter = null;
     }

@@ -126,6 +126,26 @@ public sealed class ParticleEffectTests : IDisposable
         Assert.Equal(before - ParticleEffect.GravityAcceleration / 60f, fx.particles[0].velocity.Y, 3);
     }
 
+    // Criminals carry an effect and are made ahead for their pool: a copy's first play must not size its buffer.
+    [Fact]
+    public void A_copy_of_an_effect_sized_on_its_template_plays_for_the_first_time_without_allocating()
+    {
+        var template = GameObject.CreateTemplate("spark");
+        var source = template.AddComponent<ParticleEffect>();
+        source.playOnAwake = false;
+        source.maxParticles = 8;
+        source.emissionRate = 1000f;
+        GameObject.Instantiate(template).GetComponent<ParticleEffect>()!.Play();
+        var fx = GameObject.Instantiate(template).GetComponent<ParticleEffect>()!;
+        h.Tick();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        h.Tick(3);
+        Assert.Equal(8, fx.particleCount);
+    }
+
     [Fact]
     public void Disabling_the_object_stops_and_clears_the_effect()
     {

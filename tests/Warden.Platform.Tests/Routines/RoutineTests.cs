@@ -255,6 +255,25 @@ public sealed class RoutineTests : IDisposable
         Assert.True(second.IsDone && !body.IsRunning);
     }
 
+    // Bodies made ahead (with a pooled copy of their owner) must not make their routine when they first run.
+    [Fact]
+    public void A_body_starts_its_first_run_without_allocating()
+    {
+        host.StartCoroutine(new CountingBody().For(1));
+        h.Tick(2);
+        var body = new CountingBody();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var routine = host.StartCoroutine(body.For(2));
+        h.Tick();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((false, true, 2), (routine!.IsDone, body.IsRunning, body.Taken));
+        Assert.Equal(0, allocated);
+        h.Tick(2);
+        Assert.True(routine.IsDone && !body.IsRunning);
+    }
+
     [Fact]
     public void A_wait_then_call_body_asks_for_its_seconds_at_each_start_and_calls_once_when_it_is_over()
     {

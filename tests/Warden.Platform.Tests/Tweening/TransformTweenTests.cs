@@ -160,6 +160,27 @@ public sealed class TransformTweenTests
         Assert.Equal(new Vector3(1, 3, 0), thing.position);
     }
 
+    // Goods follow paths all day on whichever pooled tween is free: the path buffers go with the paths.
+    [Fact]
+    public void APathTweenOnAPooledTweenThatNeverFollowedAPathAllocatesNothing()
+    {
+        var walker = TweenRig.NewObject("walker", position: Vector3.Zero);
+        var movers = Enumerable.Range(0, 4).Select(i => TweenRig.NewObject($"mover {i}", position: Vector3.Zero)).ToArray();
+        Vector3[] path = [new(1, 0, 0), new(1, 3, 0)];
+        walker.PathTo(path, 0.5f);
+        foreach (var mover in movers) mover.MoveTo(new Vector3(2, 0, 0), 0.5f);
+        rig.Run(1f);
+        // The tween that last moved a mover comes out first: it has never followed a path.
+        foreach (var mover in movers) mover.MoveTo(Vector3.Zero, 0.5f);
+        rig.Run(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        walker.PathTo(path, 0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        rig.Run(1f);
+        Assert.Equal(new Vector3(1, 3, 0), walker.position);
+    }
+
     [Fact]
     public void StartValuesAreReadWhenTheDelayEnds()
     {

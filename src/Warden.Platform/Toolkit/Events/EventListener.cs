@@ -8,7 +8,10 @@ namespace Warden.Platform.Toolkit;
 public sealed class EventListener
 {
     private readonly List<Delegate> callbacks = new();
+    // The callbacks as the last call began, in the first snapshotCount slots: refilled in place when
+    // the list changed, unless a call further out still walks it.
     private Delegate[] snapshot = Array.Empty<Delegate>();
+    private int snapshotCount;
     private bool changed;
     private EventContext? context;
     private int depth;
@@ -69,16 +72,13 @@ public sealed class EventListener
     internal void CallWith(EventContext ctx)
     {
         if (callbacks.Count == 0) return;
-        if (changed)
-        {
-            snapshot = callbacks.ToArray();
-            changed = false;
-        }
+        if (changed) TakeSnapshot();
         var list = snapshot;
+        var count = snapshotCount;
         depth++;
         try
         {
-            for (var i = 0; i < list.Length; i++)
+            for (var i = 0; i < count; i++)
             {
                 try
                 {
@@ -95,6 +95,15 @@ public sealed class EventListener
         {
             depth--;
         }
+    }
+
+    private void TakeSnapshot()
+    {
+        if (depth > 0 || snapshot.Length < callbacks.Count) snapshot = new Delegate[Math.Max(callbacks.Count, snapshot.Length)];
+        callbacks.CopyTo(snapshot);
+        Array.Clear(snapshot, callbacks.Count, snapshot.Length - callbacks.Count);
+        snapshotCount = callbacks.Count;
+        changed = false;
     }
 
     private void AddDelegate(Delegate callback)

@@ -17,11 +17,24 @@ public sealed class BalanceRecorder
     public const string UNLOCK = "unlock";
     public const string UPGRADE = "upgrade";
 
+    // Room made at the start for the samples of this many game seconds, and for this many milestones, so
+    // that recording allocates nothing during play (runs are usually an hour; longer ones grow the lists).
+    private const double SECONDS_AHEAD = 4 * 3600;
+    private const int MILESTONES_AHEAD = 256;
+
     private readonly int[] levels = new int[3];
     private static readonly string[] Abilities = { "speed", "goods capacity", "prisoner capacity" };
     private double nextSample;
     private bool primed;
     private int upgrades;
+    // "speed 2" and the like, per ability and level, made at the first look for every level there is.
+    private readonly string[][] upgradeNames = new string[3][];
+
+    public BalanceRecorder()
+    {
+        record.samples.EnsureCapacity((int)(SECONDS_AHEAD / SAMPLE_SECONDS) + 1);
+        record.milestones.EnsureCapacity(MILESTONES_AHEAD);
+    }
 
     public BalanceRecord record { get; } = new();
 
@@ -56,12 +69,20 @@ public sealed class BalanceRecorder
     {
         var was = levels[ability];
         levels[ability] = level;
+        if (!primed)
+        {
+            upgradeNames[ability] = new string[prices.Length + 2];
+            for (var l = 0; l < upgradeNames[ability].Length; l++) upgradeNames[ability][l] = UpgradeName(ability, l);
+        }
         if (!primed || level <= was) return;
         for (var reached = was + 1; reached <= level; reached++)
         {
             upgrades++;
             var price = reached - 2 < prices.Length && reached >= 2 ? prices[reached - 2] : 0;
-            record.milestones.Add(new BalanceMilestone(Math.Round(t, 2), UPGRADE, $"{Abilities[ability]} {reached}", price));
+            var names = upgradeNames[ability];
+            record.milestones.Add(new BalanceMilestone(Math.Round(t, 2), UPGRADE, reached < names.Length ? names[reached] : UpgradeName(ability, reached), price));
         }
     }
+
+    private static string UpgradeName(int ability, int level) => $"{Abilities[ability]} {level}";
 }

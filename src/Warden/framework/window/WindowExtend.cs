@@ -82,6 +82,10 @@ public class WindowExtend : Window
         if (windowInfo != null) AddUISource(new WindowResource(windowInfo.packageName));
     }
 
+    /// <summary>The manager's handlers of this window's close and plain re-show, made on first use.</summary>
+    internal Action? closedHandler;
+    internal Action? reShownHandler;
+
     /// <summary>Instance id, 32 hex digits; the manager keeps live windows under it.</summary>
     public string uuid { get; }
 

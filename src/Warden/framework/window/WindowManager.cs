@@ -138,7 +138,7 @@ public static class WindowManager
                 return;
             }
         }
-        window.onClosed.Add(() => OnWindowClosed(window));
+        window.onClosed.Add(window.closedHandler ??= ClosedHandler(window));
         if (!info.multiOpen) _lstClosingWindow.Add(windowId);
         window.onlyHideWhenClose = onlyHideWhenClose;
         window.HideForClose();
@@ -190,7 +190,8 @@ public static class WindowManager
             Log.Warning("@WindowManager window has added into stage " + windowId);
             return;
         }
-        window.onOpened.Add(() => OnWindowReShown(window, onOpened));
+        // A kept window is shown again and again: its plain handler is made once.
+        window.onOpened.Add(onOpened == null ? window.reShownHandler ??= ReShownHandler(window, null) : ReShownHandler(window, onOpened));
         _lstOpeningWindow.Add(windowId);
         window.ReShow(values);
     }
@@ -206,6 +207,11 @@ public static class WindowManager
         }
         onOpened?.Invoke();
     }
+
+    // Apart from their callers, whose every call would otherwise make the captured state.
+    private static Action ClosedHandler(WindowExtend window) => () => OnWindowClosed(window);
+
+    private static Action ReShownHandler(WindowExtend window, Action? onOpened) => () => OnWindowReShown(window, onOpened);
 
     private static void OnWindowReShown(WindowExtend window, Action? onOpened)
     {

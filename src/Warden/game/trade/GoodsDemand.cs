@@ -13,12 +13,22 @@ public sealed class GoodsDemand
         lstGoods = new List<Goods>(Math.Max(0, demandCount));
     }
 
-    public GoodsType demandType { get; }
+    public GoodsType demandType { get; private set; }
 
-    public int demandCount { get; }
+    public int demandCount { get; private set; }
 
     /// <summary>The delivered items, in delivery order.</summary>
     public List<Goods> lstGoods { get; }
+
+    /// <summary>The line of a paid order made a new line of a later one: nothing delivered yet.</summary>
+    internal GoodsDemand Renew(GoodsType type, int count)
+    {
+        demandType = type;
+        demandCount = count;
+        lstGoods.Clear();
+        lstGoods.EnsureCapacity(count);
+        return this;
+    }
 
     /// <summary>Whether the line still wants items.</summary>
     public bool isOpen => lstGoods.Count < demandCount;

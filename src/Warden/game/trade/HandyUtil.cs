@@ -6,9 +6,10 @@ using Warden.Platform;
 namespace Warden.Game.Trade;
 
 /// <summary>
-/// Small random helpers of the order generation. Every draw seeds a fresh generator from
-/// <see cref="seedSource"/>, which reads the cryptographically strong source unless a test or a
-/// repeatable run has fixed it (<see cref="UseSeed"/>, or a provider of its own).
+/// Small random helpers of the order generation. Every draw is the first draw of a generator seeded
+/// fresh from <see cref="seedSource"/> (worked out without making one, see <see cref="FirstDraw"/>),
+/// which reads the cryptographically strong source unless a test or a repeatable run has fixed it
+/// (<see cref="UseSeed"/>, or a provider of its own).
 /// </summary>
 public static class HandyUtil
 {
@@ -25,8 +26,7 @@ public static class HandyUtil
         where T : struct, Enum
     {
         var members = EnumMembers<T>.all;
-        var generator = new Random(GetRandomSeed());
-        return members[generator.Next(0, members.Length)];
+        return members[FirstDraw.Of(GetRandomSeed(), members.Length)];
     }
 
     /// <summary>4 bytes of the strong source read as a little-endian signed integer.</summary>

@@ -104,12 +104,19 @@ public sealed class TradeCar : Component, ITradeCar
     private bool _isFinishing;
     private Tween _drive;
     private readonly Action _onArrived;
-    private readonly List<CountTexts> _lineTexts = new();
+    // The lines of paid orders, renewed for the next ones; and the goods left on the car, gathered for destruction.
+    private readonly Stack<GoodsDemand> _spareLines = new();
+    private readonly List<Goods> _leftGoods = new(32);
 
     public TradeCar()
     {
         _onArrived = Arrive;
+        // A mixed order's two lines, made with the car and with room for any order the yard asks for.
+        for (var i = 0; i < 2; i++) _spareLines.Push(new GoodsDemand(GoodsType.ORE, LINE_ROOM));
     }
+
+    // Items a line holds without growing: above the largest order size of any goods and upgrade.
+    private const int LINE_ROOM = 16;
 
     /// <summary>The order is full and its payment is due.</summary>
     public bool isFinishing => _isFinishing;
@@ -135,7 +142,7 @@ public sealed class TradeCar : Component, ITradeCar
         {
             goodsType = _nextGoodsType;
             // A preset is one line; the second count would only serve a mixed preset.
-            SetDemand(false, [_nextDemandCount, _nextDemandCount]);
+            SetDemand(false, _nextDemandCount, _nextDemandCount);
             _isDemandSet = false;
             if (GamePrefs.hasBatteryGuide && PlayerGuide.instance is { } guide && guide.CheckCurrentGuide(GUIDE_STEP_BATTERY))
                 ShowBatteryGuide(guide);
@@ -143,7 +150,7 @@ public sealed class TradeCar : Component, ITradeCar
         else
         {
             GetGoodsType();
-            SetDemand(true, [0, 0]);
+            SetDemand(true, 0, 0);
         }
         DestroyDeliveredGoods();
         orderID++;
@@ -178,20 +185,23 @@ public sealed class TradeCar : Component, ITradeCar
                 if (template.goodsType == type) count = Rand.Range(template.minDemandCount, template.maxDemandCount);
             }
         }
-        return new GoodsDemand(type, count);
+        return _spareLines.TryPop(out var spare) ? spare.Renew(type, count) : new GoodsDemand(type, count);
     }
 
-    /// <summary>Appends the line, or for a mixed order the ore and battery lines, then refreshes the panel.</summary>
-    public void SetDemand(bool isRandomCount, int[] demandCount)
+    /// <summary>
+    /// Appends the line, or for a mixed order the ore and battery lines, then refreshes the panel. The
+    /// counts are the ones used without a random draw: the first (or ore) line's, then the battery line's.
+    /// </summary>
+    public void SetDemand(bool isRandomCount, int firstCount, int secondCount)
     {
         if (goodsType == GoodsType.MIX)
         {
-            lstGoodsDemands.Add(MakeDemand(GoodsType.ORE, isRandomCount, demandCount[0]));
-            lstGoodsDemands.Add(MakeDemand(GoodsType.BATTERY, isRandomCount, demandCount[1]));
+            lstGoodsDemands.Add(MakeDemand(GoodsType.ORE, isRandomCount, firstCount));
+            lstGoodsDemands.Add(MakeDemand(GoodsType.BATTERY, isRandomCount, secondCount));
         }
         else
         {
-            lstGoodsDemands.Add(MakeDemand(goodsType, isRandomCount, demandCount[0]));
+            lstGoodsDemands.Add(MakeDemand(goodsType, isRandomCount, firstCount));
         }
         UpdateDemandText();
         UpdateDemandImg();
@@ -236,6 +246,7 @@ public sealed class TradeCar : Component, ITradeCar
         MoneyManager.instance?.AddMoney(ref income);
         PlayerUI.instance?.SetMoneyUI(true, income);
         Drive(leaveTrans, null);
+        for (var i = 0; i < lstGoodsDemands.Count; i++) _spareLines.Push(lstGoodsDemands[i]);
         lstGoodsDemands.Clear();
         AnalysticsUtil.CollectOrderEnd(currentOrderID, income, GameTimer());
         var manager = GameManager.instance;
@@ -279,17 +290,19 @@ public sealed class TradeCar : Component, ITradeCar
             var demand = lstGoodsDemands[i];
             var text = lstDemandText[i];
             text.gameObject.SetActive(true);
-            text.text = LineTexts(i).Of(demand.lstGoods.Count, demand.demandCount);
+            text.text = LineTexts(demand.demandCount).Of(demand.lstGoods.Count, demand.demandCount);
             ShowBackground(i == 0 ? 0 : 1);
         }
     }
 
-    // One "delivered/wanted" text set per panel line, made when the line's wanted count changes.
-    private CountTexts LineTexts(int line)
+    // One "delivered/wanted" text set per wanted count, shared by the cars: orders repeat a few sizes all game long.
+    private CountTexts LineTexts(int wanted)
     {
-        while (_lineTexts.Count <= line) _lineTexts.Add(new CountTexts());
-        return _lineTexts[line];
+        if (!LineTextsByWanted.ContainsKey(wanted)) PrepareTexts(wanted, wanted);
+        return LineTextsByWanted[wanted];
     }
+
+    private static readonly Dictionary<int, CountTexts> LineTextsByWanted = new();
 
     /// <summary>Each line's goods icon.</summary>
     public void UpdateDemandImg()
@@ -366,7 +379,7 @@ public sealed class TradeCar : Component, ITradeCar
     {
         if (!TryParseKind(savedType, out var kind)) return;
         goodsType = kind;
-        SetDemand(false, [SavedDemandCount(0), kind == GoodsType.MIX ? SavedDemandCount(1) : 0]);
+        SetDemand(false, SavedDemandCount(0), kind == GoodsType.MIX ? SavedDemandCount(1) : 0);
     }
 
     // Only the four member names are kinds; anything else is named once in the log.
@@ -414,15 +427,63 @@ public sealed class TradeCar : Component, ITradeCar
     public string OrderText()
     {
         if (lstGoodsDemands.Count == 0) return _orderList;
-        var first = Decimal(lstGoodsDemands[0].demandCount);
-        return goodsType switch
+        var first = lstGoodsDemands[0].demandCount;
+        var second = goodsType == GoodsType.MIX && lstGoodsDemands.Count > 1 ? lstGoodsDemands[1].demandCount : 0;
+        if (goodsType is not (GoodsType.BATTERY or GoodsType.ORE or GoodsType.MIX or GoodsType.CAR_PLATE)) return _orderList;
+        if (!OrderTexts.ContainsKey((goodsType, first, second))) PrepareTexts(first, second);
+        return OrderTexts[(goodsType, first, second)];
+    }
+
+    private static string FormatOrder(GoodsType kind, int first, int second) => kind switch
+    {
+        GoodsType.BATTERY => "0/" + Decimal(first),
+        GoodsType.ORE => Decimal(first) + "/0",
+        GoodsType.MIX => Decimal(first) + "/" + Decimal(second),
+        _ => "0/0/" + Decimal(first),
+    };
+
+    // Orders repeat a few sizes all game long: each text is made once.
+    private static readonly Dictionary<(GoodsType Kind, int First, int Second), string> OrderTexts = new();
+
+    /// <summary>
+    /// An order or a line of a size not seen before: makes the panel's and the report's texts for every
+    /// size the templates can draw now (and the sizes asked for), so the next orders find theirs made.
+    /// </summary>
+    private void PrepareTexts(int first, int second)
+    {
+        int oreMin = first, oreMax = first, batteryMin = second, batteryMax = second;
+        AddOrderText(goodsType, first, second);
+        LineTextsFor(first);
+        LineTextsFor(second);
+        for (var i = 0; i < lstGoodsTemplate.Count; i++)
         {
-            GoodsType.BATTERY => "0/" + first,
-            GoodsType.ORE => first + "/0",
-            GoodsType.MIX => first + "/" + (lstGoodsDemands.Count > 1 ? Decimal(lstGoodsDemands[1].demandCount) : "0"),
-            GoodsType.CAR_PLATE => "0/0/" + first,
-            _ => _orderList,
-        };
+            var template = lstGoodsTemplate[i];
+            for (var count = template.minDemandCount; count <= template.maxDemandCount; count++)
+            {
+                LineTextsFor(count);
+                AddOrderText(template.goodsType, count, 0);
+            }
+            if (template.goodsType == GoodsType.ORE) (oreMin, oreMax) = (Math.Min(oreMin, template.minDemandCount), Math.Max(oreMax, template.maxDemandCount));
+            if (template.goodsType == GoodsType.BATTERY) (batteryMin, batteryMax) = (Math.Min(batteryMin, template.minDemandCount), Math.Max(batteryMax, template.maxDemandCount));
+        }
+        for (var ore = oreMin; ore <= oreMax; ore++)
+            for (var battery = batteryMin; battery <= batteryMax; battery++)
+                AddOrderText(GoodsType.MIX, ore, battery);
+    }
+
+    private static void AddOrderText(GoodsType kind, int first, int second)
+    {
+        if (kind != GoodsType.MIX) second = 0;
+        if (!OrderTexts.ContainsKey((kind, first, second))) OrderTexts[(kind, first, second)] = FormatOrder(kind, first, second);
+    }
+
+    private static void LineTextsFor(int wanted)
+    {
+        if (LineTextsByWanted.ContainsKey(wanted)) return;
+        var texts = new CountTexts();
+        // Made now, with the others, rather than when a car first shows this size.
+        texts.Of(0, wanted);
+        LineTextsByWanted[wanted] = texts;
     }
 
     private void ShowBackground(int index)
@@ -446,8 +507,9 @@ public sealed class TradeCar : Component, ITradeCar
     private void DestroyDeliveredGoods()
     {
         if (goodsPointsTrans == null) return;
-        var left = goodsPointsTrans.gameObject.GetComponentsInChildren<Goods>(includeInactive: true);
-        for (var i = 0; i < left.Length; i++) GameObject.Destroy(left[i].gameObject);
+        goodsPointsTrans.gameObject.GetComponentsInChildren(_leftGoods, includeInactive: true);
+        for (var i = 0; i < _leftGoods.Count; i++) GameObject.Destroy(_leftGoods[i].gameObject);
+        _leftGoods.Clear();
     }
 
     // A new drive replaces one still under way, so two drives never pull the car at once.

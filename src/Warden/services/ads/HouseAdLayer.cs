@@ -2,6 +2,7 @@ using System.Globalization;
 using UI.Ads;
 using Warden.Debugging;
 using Warden.Framework.Windows;
+using Warden.Platform;
 using Warden.Platform.Toolkit;
 
 namespace Warden.Services.Ads;
@@ -32,10 +33,18 @@ public sealed class HouseAdLayer : IAdSceneLayer
     private UIHouseBanner? banner;
     private string? gameName;
     private int gameNameOf;
+    // The full-screen show on screen and whom to tell when it closes; the shows all close through one handler.
+    private HouseAdScene? showingScene;
+    private Action? onShowClosed;
+    private Action<bool>? onVideoClosed;
+    private readonly Action<bool> showClosed;
+    private readonly object?[] openValues = new object?[1];
+    private static readonly Enum HouseAdWindowId = WindowId.HOUSE_AD;
 
     public HouseAdLayer(Random random)
     {
         this.random = random;
+        showClosed = Closed;
     }
 
     /// <summary>Whether the network has reported ready.</summary>
@@ -80,6 +89,8 @@ public sealed class HouseAdLayer : IAdSceneLayer
             sceneList.Add(scene);
         }
         houseAds = cfg.houseAds;
+        foreach (var scene in sceneList)
+            if (scene.isFullScreen) scene.shows = Array.ConvertAll(houseAds, creative => NewShow(scene, creative));
         UITool.LoadUIPackage(AdsBinder.PACKAGE, null, false, "");
         // On a whole second: a start a frame or two late (its signal crossed threads) then changes nothing.
         if (!isReady) readyAt = Math.Ceiling(now + cfg.initSeconds);
@@ -114,12 +125,11 @@ public sealed class HouseAdLayer : IAdSceneLayer
         Report(AD_UNIT_EVT.REQUEST, scene, "");
     }
 
-    public void Show(string sceneName, Action? calleeClose) =>
-        TryShowFullScreen(sceneName, _ => calleeClose?.Invoke());
+    public void Show(string sceneName, Action? calleeClose) => TryShowFullScreen(sceneName, calleeClose, null);
 
     public void Show(string sceneName, Action<bool> calleeVideoClose)
     {
-        if (!TryShowFullScreen(sceneName, calleeVideoClose)) calleeVideoClose(false);
+        if (!TryShowFullScreen(sceneName, null, calleeVideoClose)) calleeVideoClose(false);
     }
 
     public void ShowBanner(string sceneName)
@@ -128,7 +138,7 @@ public sealed class HouseAdLayer : IAdSceneLayer
         if (bannerView != null || hooks.bannerHolder?.Invoke() is not { isDisposed: false } holder) return;
         banner = UIHouseBanner.CreateInstance();
         if (banner == null) return;
-        banner.Present(NextCreative());
+        banner.Present(houseAds[NextAd()]);
         holder.AddChild(banner);
         banner.SetSize(holder.width, holder.height);
         banner.AddRelation(holder, RelationType.Size);
@@ -169,23 +179,23 @@ public sealed class HouseAdLayer : IAdSceneLayer
     /// Opens the house-ad window for a ready full-screen scene, unless another full-screen ad is on
     /// screen. False when nothing showed; the scene then keeps its ad.
     /// </summary>
-    private bool TryShowFullScreen(string sceneName, Action<bool> onClosed)
+    private bool TryShowFullScreen(string sceneName, Action? onClosed, Action<bool>? onVideoClosed)
     {
         if (!TryFind(sceneName, out var scene) || !scene.isFullScreen || scene.state != HouseAdState.READY || showing != null) return false;
-        var show = new HouseAdShow
-        {
-            sceneName = scene.name,
-            kind = scene.cfg.kind,
-            lengthSeconds = scene.cfg.lengthSeconds,
-            creative = NextCreative(),
-            reward = scene.cfg.reward,
-            onClosed = watched => Closed(scene, watched, onClosed),
-        };
+        var show = scene.shows[NextAd()];
         showing = show;
-        WindowManager.Open(WindowId.HOUSE_AD, show);
-        if (!WindowManager.IsOpened(WindowId.HOUSE_AD))
+        showingScene = scene;
+        onShowClosed = onClosed;
+        this.onVideoClosed = onVideoClosed;
+        // The window is built for the first show and kept, hidden, for the next ones.
+        openValues[0] = show;
+        WindowManager.Open(HouseAdWindowId, openValues);
+        openValues[0] = null;
+        if (!WindowManager.IsOpened(HouseAdWindowId) || WindowManager.GetWindow(HouseAdWindowId) is not HouseAdWindow { isShowing: true } window || window.show != show)
         {
             showing = null;
+            showingScene = null;
+            (onShowClosed, this.onVideoClosed) = (null, null);
             Report(AD_UNIT_EVT.ERROR, scene, "the ad window did not open");
             return false;
         }
@@ -197,15 +207,31 @@ public sealed class HouseAdLayer : IAdSceneLayer
         return true;
     }
 
-    private void Closed(HouseAdScene scene, bool watched, Action<bool> onClosed)
+    private HouseAdShow NewShow(HouseAdScene scene, HouseAdCreative creative) => new()
     {
+        sceneName = scene.name,
+        kind = scene.cfg.kind,
+        lengthSeconds = scene.cfg.lengthSeconds,
+        creative = creative,
+        cardColor = Color.FromHex(creative.color),
+        reward = scene.cfg.reward,
+        onClosed = showClosed,
+    };
+
+    private void Closed(bool watched)
+    {
+        if (showingScene is not { } scene) return;
+        var onClosed = onShowClosed;
+        var onVideo = onVideoClosed;
+        (showingScene, onShowClosed, onVideoClosed) = (null, null, null);
         showing = null;
         scene.state = HouseAdState.IDLE;
         scene.closedAt = now;
         // Shows and closes come all through play: their lines are made only when information lines are written.
         if (CLog.FireLog) CLog.Log(FormattableString.Invariant($"@HouseAdLayer close {scene.name} at {now:0.0} s, {(watched ? "to the end" : "early")}"));
         Report(AD_UNIT_EVT.CLOSE, scene, watched ? "completed" : "skipped");
-        onClosed(watched);
+        onClosed?.Invoke();
+        onVideo?.Invoke(watched);
     }
 
     private bool IsThrottled(HouseAdScene scene) => ThrottleReason(scene) != "";
@@ -227,9 +253,10 @@ public sealed class HouseAdLayer : IAdSceneLayer
         return false;
     }
 
-    private HouseAdCreative NextCreative()
+    // The house ads take turns, banners and full-screen shows alike.
+    private int NextAd()
     {
-        var ad = houseAds[nextAd % houseAds.Length];
+        var ad = nextAd % houseAds.Length;
         nextAd++;
         return ad;
     }

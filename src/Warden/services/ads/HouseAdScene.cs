@@ -25,4 +25,7 @@ public sealed class HouseAdScene
     public bool throttleReported { get; set; }
 
     public bool isFullScreen => cfg.kind is AD_TYPE.INTERSTITIAL or AD_TYPE.VIDEO;
+
+    /// <summary>A full-screen scene's show of each house ad, in the ads' order; made when the configuration is deployed.</summary>
+    public HouseAdShow[] shows { get; set; } = [];
 }

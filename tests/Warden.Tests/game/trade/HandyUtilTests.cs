@@ -20,6 +20,39 @@ public sealed class HandyUtilTests : IDisposable
         }
     }
 
+    // The draw is worked out without making the generator; it must give what a new one gives, for every
+    // seed (the lowest one has no positive twin) and every number of members.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(-1)]
+    [InlineData(161803398)]
+    [InlineData(-161803398)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MinValue + 1)]
+    public void A_draw_is_the_first_of_a_new_generator_with_its_seed(int seed)
+    {
+        var seeds = new Random(seed);
+        for (var i = 0; i < 500; i++)
+        {
+            var drawSeed = i == 0 ? seed : seeds.Next(int.MinValue, int.MaxValue);
+            foreach (var count in new[] { 1, 2, 4, 7, 1000, int.MaxValue })
+                Assert.Equal(new Random(drawSeed).Next(0, count), FirstDraw.Of(drawSeed, count));
+        }
+    }
+
+    [Fact]
+    public void A_draw_allocates_nothing()
+    {
+        HandyUtil.UseSeed(3);
+        HandyUtil.RandomEnum<GoodsType>();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) HandyUtil.RandomEnum<GoodsType>();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void All_four_goods_kinds_are_equally_likely()
     {

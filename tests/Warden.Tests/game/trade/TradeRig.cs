@@ -120,7 +120,7 @@ public sealed class TradeRig : IDisposable
     {
         car.lstGoodsDemands.Clear();
         car.goodsType = type;
-        car.SetDemand(false, counts.Length == 1 ? [counts[0], 0] : counts);
+        car.SetDemand(false, counts[0], counts.Length > 1 ? counts[1] : 0);
         car.canTrade = true;
     }
 

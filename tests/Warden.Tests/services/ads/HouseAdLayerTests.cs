@@ -54,7 +54,8 @@ public sealed class HouseAdLayerTests : IDisposable
 
     private HouseAdLayer Layer { get; set; }
 
-    private static HouseAdWindow? Window => WindowManager.GetWindow(WindowId.HOUSE_AD) as HouseAdWindow;
+    /// <summary>The ad window on screen; once built it stays, hidden, between shows.</summary>
+    private static HouseAdWindow? Window => WindowManager.GetWindow(WindowId.HOUSE_AD) is HouseAdWindow { isShowing: true } window ? window : null;
 
     public void Dispose()
     {
@@ -156,6 +157,31 @@ public sealed class HouseAdLayerTests : IDisposable
         Assert.Null(Window);
         Run(1);
         Assert.Equal([rewarded], heard);
+    }
+
+    // Ads come all through play: the window is built once, and each show puts its own ad on it.
+    [Fact]
+    public void A_later_show_reuses_the_window_with_its_own_ad_and_a_fresh_countdown()
+    {
+        var heard = new List<bool>();
+        Ready("video");
+        Layer.Show("video", heard.Add);
+        Run(0.1);
+        var first = Window!;
+        Tap(first.adFrame!.btnClose);
+        Assert.Null(Window);
+
+        var closes = 0;
+        Ready("inter");
+        Layer.Show("inter", () => closes++);
+        Run(0.1);
+
+        Assert.Same(first, Window);
+        Assert.Equal(("inter", "Closes in 5", 0), (first.show.sceneName, first.adFrame.txtCountdown.text, first.adFrame.ctrlKind.selectedIndex));
+        Run(5);
+        Assert.Equal([false], heard);
+        Assert.Equal(1, closes);
+        Assert.Null(Window);
     }
 
     [Fact]

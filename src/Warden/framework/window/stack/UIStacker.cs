@@ -38,10 +38,27 @@ public static class UIStacker
 
     public static void UpdateActiveState()
     {
-        var name = GRootTopVisibleWin() is WindowExtend window ? "WIN_" + window.windowId : "STATE_" + _curState;
+        var name = GRootTopVisibleWin() is WindowExtend window ? WinName(window.windowId) : StateName(_curState);
         if (name == _CurActiveState) return;
         _CurActiveState = name;
-        CLog.Log("CurrentScene : [" + name + "]");
+        if (CLog.FireLog) CLog.Log("CurrentScene : [" + name + "]");
+    }
+
+    // Windows open and close all through play: each screen's name is made once.
+    private static readonly Dictionary<Enum, string> _winNames = new();
+    private static readonly Dictionary<UI_STATE, string> _stateNames = new();
+
+    private static string WinName(Enum? windowId)
+    {
+        if (windowId == null) return "WIN_";
+        if (!_winNames.TryGetValue(windowId, out var name)) _winNames[windowId] = name = "WIN_" + windowId;
+        return name;
+    }
+
+    private static string StateName(UI_STATE state)
+    {
+        if (!_stateNames.TryGetValue(state, out var name)) _stateNames[state] = name = "STATE_" + state;
+        return name;
     }
 
     /// <summary>The window framework's hook after any window starts to show.</summary>

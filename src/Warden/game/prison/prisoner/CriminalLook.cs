@@ -23,8 +23,9 @@ public sealed class CriminalLook : Component
     /// <summary>Share of criminals who wear a cap, 0..1.</summary>
     public float capChance = 0.35f;
 
-    // Filled and emptied by each painting, so a criminal waking again from his pool allocates no parts list.
-    private readonly List<ModelRenderer> _parts = new();
+    // Filled and emptied by each painting, so a criminal waking again from his pool allocates no parts
+    // list; made with room for a whole outfit, so neither does one made ahead for his pool.
+    private readonly List<ModelRenderer> _parts = new(32);
 
     protected override void Awake()
     {

@@ -123,6 +123,14 @@ public sealed class Prisoner : Component, IFixedUpdate
 
     static Prisoner() => ProcessState.Register(typeof(Prisoner), () => followerCount = dressedFollowerCount = 0);
 
+    // A criminal made ahead for his pool comes with the bodies of his first turn and of his way out, so
+    // neither allocates when he first enters a room or leaves the yard.
+    public Prisoner()
+    {
+        RotatePrisoner(Vector3.Zero);
+        Leave(Array.Empty<Transform>());
+    }
+
     private Vector3 _wayPoint;
     private float _originalSpeed;
     private bool _isFleeing;

@@ -51,7 +51,7 @@ public sealed class TopUISystem : Component, ILateUpdate
 
     // Filled and emptied by each search, so a display made again from its pool allocates no result arrays.
     private readonly List<Canvas> _canvases = new();
-    private readonly List<Image> _images = new();
+    private readonly List<Image> _images = new(4);
 
     /// <summary>The fill image of the current progress circle, if one is shown.</summary>
     public Image? progressFill => _progressFillImg.IsAlive() ? _progressFillImg : null;

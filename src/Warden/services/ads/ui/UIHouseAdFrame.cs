@@ -1,4 +1,5 @@
 using System.Globalization;
+using Warden.Framework.Localisation;
 using Warden.Game.UI;
 using Warden.Platform;
 using Warden.Platform.Toolkit;
@@ -15,8 +16,9 @@ public sealed class UIHouseAdFrame : GComponent
 {
     public const string URL = "ui://h0u5ead5ad001";
 
-    public const string CLOSES_IN = "Closes in ";
-    public const string REWARD_IN = "Reward in ";
+    /// <summary>The countdown's texts, through the language tables; {0} is the whole seconds left.</summary>
+    public const string CLOSES_IN = "Closes in {0}";
+    public const string REWARD_IN = "Reward in {0}";
 
     public GGraph bg = null!;
     public GComponent gpCard = null!;
@@ -29,7 +31,9 @@ public sealed class UIHouseAdFrame : GComponent
     public GTextField txtReward = null!;
     public GImage imgProgress = null!;
 
-    // Made once per show, so the countdown sets texts without making any while it runs.
+    // The countdown's texts for every second of the show, made once per language and length and kept
+    // for all later shows, so neither a show nor its countdown makes any.
+    private static readonly Dictionary<(string Format, int Seconds), string[]> Countdowns = new();
     private string[] _countdownTexts = [];
     private int _shownSeconds = -1;
 
@@ -57,19 +61,25 @@ public sealed class UIHouseAdFrame : GComponent
         ApplyScreenLayout();
     }
 
-    /// <summary>Puts the ad on the card and readies the countdown for its length.</summary>
+    /// <summary>Puts the ad on the card in the loaded language and readies the countdown for its length.</summary>
     public void Present(HouseAdShow show)
     {
         ctrlKind.selectedIndex = show.isVideo ? 1 : 0;
-        imgCard.color = Color.FromHex(show.creative.color);
-        txtTitle.text = show.creative.title;
-        txtText.text = show.creative.text;
-        txtReward.text = show.reward;
-        var prefix = show.isVideo ? REWARD_IN : CLOSES_IN;
-        _countdownTexts = new string[(int)Math.Ceiling(show.lengthSeconds) + 1];
-        for (var i = 0; i < _countdownTexts.Length; i++) _countdownTexts[i] = prefix + i.ToString(CultureInfo.InvariantCulture);
+        imgCard.color = show.cardColor;
+        txtTitle.text = GameText._(show.creative.title);
+        txtText.text = GameText._(show.creative.text);
+        txtReward.text = GameText._(show.reward);
+        _countdownTexts = CountdownTexts(GameText._(show.isVideo ? REWARD_IN : CLOSES_IN), (int)Math.Ceiling(show.lengthSeconds));
         _shownSeconds = -1;
         ShowRemaining(show.lengthSeconds, show.lengthSeconds);
+    }
+
+    private static string[] CountdownTexts(string format, int seconds)
+    {
+        if (Countdowns.TryGetValue((format, seconds), out var texts)) return texts;
+        texts = new string[seconds + 1];
+        for (var i = 0; i < texts.Length; i++) texts[i] = string.Format(CultureInfo.InvariantCulture, format, i);
+        return Countdowns[(format, seconds)] = texts;
     }
 
     /// <summary>The whole seconds left, and how far the video's bar has filled.</summary>

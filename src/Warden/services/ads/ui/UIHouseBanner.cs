@@ -1,3 +1,4 @@
+using Warden.Framework.Localisation;
 using Warden.Game.UI;
 using Warden.Platform;
 using Warden.Platform.Toolkit;
@@ -36,8 +37,8 @@ public sealed class UIHouseBanner : GComponent
     public void Present(HouseAdCreative creative)
     {
         bg.color = Color.FromHex(creative.color);
-        txtTitle.text = creative.title;
-        txtText.text = creative.text;
+        txtTitle.text = GameText._(creative.title);
+        txtText.text = GameText._(creative.text);
     }
 
     private void ApplyLayout()
