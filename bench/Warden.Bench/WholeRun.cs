@@ -48,6 +48,8 @@ public static class WholeRun
         long allocatingFrames = 0, laterFrames = 0, largestFrame = 0, largestAt = 0;
         var largestParts = "";
         long botTicks = 0, botAllocatingFrames = 0;
+        // The longest frame after the first minute: a hitch a player would see in the window.
+        long slowestTicks = 0, slowestAt = 0;
         var firstBotMs = 0.0;
 
         var wall = Stopwatch.StartNew();
@@ -74,6 +76,7 @@ public static class WholeRun
         for (long i = 0; i < frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var frameStart = Stopwatch.GetTimestamp();
             clock.Advance(FrameSeconds);
             Input.BeginFrame();
             var botStart = Stopwatch.GetTimestamp();
@@ -83,6 +86,7 @@ public static class WholeRun
             if (i >= FramesPerMinute && GC.GetAllocatedBytesForCurrentThread() > botBytes) botAllocatingFrames++;
             engine.Tick();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var frameTicks = Stopwatch.GetTimestamp() - frameStart;
             if (i < FramesPerMinute) firstFrames.EndFrame(i);
             if (i == FramesPerMinute - 1)
             {
@@ -93,6 +97,11 @@ public static class WholeRun
             if (i >= FramesPerMinute)
             {
                 laterFrames++;
+                if (frameTicks > slowestTicks)
+                {
+                    slowestTicks = frameTicks;
+                    slowestAt = i;
+                }
                 if (allocated > 0) allocatingFrames++;
                 if (allocated > largestFrame)
                 {
@@ -122,7 +131,7 @@ public static class WholeRun
         Console.WriteLine($"  game minutes: median {median:F1} ms, first {string.Join(" ", firstFive.Select(m => m.ToString("F0")))} ms ({firstFive.Max() / median:F1}x the median), slowest {sorted[^1]:F1} ms");
         Console.WriteLine($"  JIT on all threads: boot {bootJitMs:F0} ms, first minutes {string.Join(" ", jitMinutes.Take(5).Select(m => m.ToString("F0")))} ms, whole run {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms; methods compiled: boot {bootMethods}, whole run {JitInfo.GetCompiledMethodCount()}");
         if (laterFrames > 0)
-            Console.WriteLine($"  after the first minute {allocatingFrames} of {laterFrames} frames allocated ({allocatingFrames * 100.0 / laterFrames:F3} %), largest {largestFrame} B at {largestAt * FrameSeconds:F1} s ({largestParts})");
+            Console.WriteLine($"  after the first minute {allocatingFrames} of {laterFrames} frames allocated ({allocatingFrames * 100.0 / laterFrames:F3} %), largest {largestFrame} B at {largestAt * FrameSeconds:F1} s ({largestParts}); slowest frame {slowestTicks * 1000.0 / Stopwatch.Frequency:F2} ms at {slowestAt * FrameSeconds:F1} s");
         if (bot != null) Console.WriteLine($"  {bot.Summary(engine.Clock.time)}");
         if (minutes.Length > 1)
         {
