@@ -74,10 +74,14 @@ public sealed class DressingBuilding : BaseBuilding
         MoveIntoQueue(tmp_prisoner, tmp_index);
     }
 
+    // The queue and the wait area, which holds as many as the queue.
+    protected override int linePlaces => 2 * queueCapcity;
+
     public override void UpdateQueueAbility(int newQueueCapacity)
     {
         queueCapcity = newQueueCapacity;
         maxWaiterCount = newQueueCapacity;
+        MakeTurnsAhead();
         UpdateQueueUI();
         SaveBuilding();
     }
