@@ -269,6 +269,7 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
 
     // A line that moves up again while its last turns still run starts new ones beside them; a few bodies
     // per place, made when the building is built or its line grows, keep a long line from making any in play.
+    // The queue itself gets its room then too.
     private const int TURNS_PER_PLACE = 3;
 
     /// <summary>How many prisoners the building's lines hold at most.</summary>
@@ -281,6 +282,7 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
 
     protected void MakeTurnsAhead()
     {
+        queuePrisoner.EnsureCapacity(queueCapcity);
         while (_turns.Count < TURNS_PER_PLACE * linePlaces) _turns.Add(NewTurn());
     }
 

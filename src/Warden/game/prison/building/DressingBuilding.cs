@@ -57,6 +57,7 @@ public sealed class DressingBuilding : BaseBuilding
     {
         base.InitBuilding();
         maxWaiterCount = queueCapcity;
+        queueWaitPrisoner.EnsureCapacity(maxWaiterCount);
     }
 
     /// <summary>Every <see cref="BaseBuilding.queueBreakTime"/> takes the last undressed follower of the chain, if the queue has room.</summary>
@@ -81,6 +82,7 @@ public sealed class DressingBuilding : BaseBuilding
     {
         queueCapcity = newQueueCapacity;
         maxWaiterCount = newQueueCapacity;
+        queueWaitPrisoner.EnsureCapacity(maxWaiterCount);
         MakeTurnsAhead();
         UpdateQueueUI();
         SaveBuilding();
