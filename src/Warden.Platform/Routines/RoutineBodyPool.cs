@@ -8,6 +8,9 @@ public sealed class RoutineBodyPool<T> where T : RoutineBody
 {
     private readonly List<T> bodies = new();
 
+    /// <summary>How many bodies are kept, running or not.</summary>
+    public int Count => bodies.Count;
+
     /// <summary>A body that is not running, or null when every one is.</summary>
     public T? Free()
     {

@@ -36,6 +36,7 @@ public static class TradeBuilder
             cars.Add(BuildCar(root, trade, carValues, templates));
         LinkBuildings(cars, trade);
         foreach (var car in cars) manager.lstTradeCar.Add(car);
+        manager.handOverInterval = trade.tradeInterval;
         manager.imgCarTime = TradeUiBuilder.BuildCountdown(root, trade);
         var moneyZone = values.moneyZone.enabled ? BuildMoneyZone(root, values.moneyZone) : null;
         var popup = TradeUiBuilder.BuildCashPopup(player, values.cashPopup);

@@ -46,6 +46,12 @@ public class UBBParser
         buffer.Clear();
         openTags.Clear();
         style = default;
+        // No tag and no "<br>": the text is one plain run of itself, kept as it is rather than copied.
+        if (text.AsSpan().IndexOfAny('[', '<') < 0)
+        {
+            if (text.Length > 0) output.Add(style with { text = text });
+            return;
+        }
         var i = 0;
         while (i < text.Length)
         {

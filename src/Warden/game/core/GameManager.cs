@@ -63,6 +63,9 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     /// <summary>Seconds between a request for the in-play interstitial and the ad call.</summary>
     public int insertAdDelay;
 
+    /// <summary>Seconds between two hand-overs in a trade zone, each of which asks for the interstitial.</summary>
+    public float handOverInterval;
+
     /// <summary>Seconds; read by the unlock points.</summary>
     public int forcePurchaseTime;
 
@@ -102,9 +105,20 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
 
     protected override void Start()
     {
+        MakeInsertAdsAhead();
         Load();
         CheckCar();
     }
+
+    // Unloading a full bag asks once per hand-over, each request waiting insertAdDelay: the waits that
+    // overlap then are made here, not while the warden sells.
+    private void MakeInsertAdsAhead()
+    {
+        var ahead = handOverInterval > 0 ? (int)MathF.Ceiling(insertAdDelay / handOverInterval) + 1 : 1;
+        while (_insertAds.Count < ahead) _insertAds.Add(NewInsertAd());
+    }
+
+    private WaitThenCall NewInsertAd() => new(() => insertAdDelay, AdLabor.ItstJoinGame);
 
     /// <summary>
     /// Loads every saved value into the scene's components, in the order they depend on. Each part loads
@@ -266,7 +280,7 @@ public sealed class GameManager : Singleton<GameManager>, IUpdate, IFixedUpdate
     }
 
     /// <summary>Waits <see cref="insertAdDelay"/> seconds, then asks for the in-play interstitial.</summary>
-    public IEnumerator PlayInsertAd() => (_insertAds.Free() ?? _insertAds.Add(new WaitThenCall(() => insertAdDelay, AdLabor.ItstJoinGame))).Begin();
+    public IEnumerator PlayInsertAd() => (_insertAds.Free() ?? _insertAds.Add(NewInsertAd())).Begin();
 
     /// <summary>Once the tutorial has begun, the warden and the camera start at their initial points.</summary>
     public void LoadPos()

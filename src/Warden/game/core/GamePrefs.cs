@@ -282,6 +282,8 @@ public static class GamePrefs
     public static bool TryLoadPurchase(string purchaseBtnID, int fullPrice, float progressTime, out int currentPrice, out float progressTimer)
     {
         var priceKey = SaveKeys.PurchaseCurrentPrice(purchaseBtnID);
+        // Both keys are made at load, so the point's first payment builds no key.
+        var progressKey = SaveKeys.PurchaseProgressTimer(purchaseBtnID);
         if (!IsSaved(priceKey))
         {
             currentPrice = 0;
@@ -291,7 +293,7 @@ public static class GamePrefs
         var lowest = fullPrice == PurchaseBtn.FREE_PRICE ? PurchaseBtn.FREE_PRICE : 0;
         currentPrice = ReadInt(priceKey, fullPrice, lowest, Math.Max(fullPrice, 0));
         if (fullPrice == PurchaseBtn.FREE_PRICE && currentPrice > 0) currentPrice = AtMost(priceKey, currentPrice, 0);
-        progressTimer = ReadFloat(SaveKeys.PurchaseProgressTimer(purchaseBtnID), 0f, 0f, Math.Max(progressTime, 0f));
+        progressTimer = ReadFloat(progressKey, 0f, 0f, Math.Max(progressTime, 0f));
         return true;
     }
 

@@ -24,7 +24,7 @@ public static class AbilityUpgrade
 
         GameManager.unlockOrder++;
         YardSounds.Play(YardSound.Upgrade);
-        Report(ability, currentLevel, price, isCheckMoney);
+        Report(ability, currentLevel, prices.Length, price, isCheckMoney);
         if (isCheckMoney)
         {
             var payment = -price;
@@ -42,11 +42,26 @@ public static class AbilityUpgrade
         + (PlayerBag.instance?.currentLevel ?? 1)
         + (PlayerCollision.instance?.currentLevel ?? 1) - 2;
 
-    private static void Report(string ability, int level, int price, bool isCheckMoney)
+    // The reported ids, ability then level ("a2"), made for all of an ability's levels at its first
+    // upgrade, so later upgrades make no string.
+    private static readonly Dictionary<string, string[]> reportIds = new();
+
+    private static string ReportId(string ability, int level, int levels)
+    {
+        if (!reportIds.TryGetValue(ability, out var ids) || ids.Length < level)
+        {
+            ids = new string[Math.Max(levels, level)];
+            for (var i = 0; i < ids.Length; i++) ids[i] = ability + (i + 1).ToString(CultureInfo.InvariantCulture);
+            reportIds[ability] = ids;
+        }
+        return ids[level - 1];
+    }
+
+    private static void Report(string ability, int level, int levels, int price, bool isCheckMoney)
     {
         var manager = GameManager.instance;
         AnalysticsUtil.CollectPlayerUpgrade(
-            ability + level.ToString(CultureInfo.InvariantCulture),
+            ReportId(ability, level, levels),
             price,
             UpgradeCount(),
             GameManager.unlockOrder,

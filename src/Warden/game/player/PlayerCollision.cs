@@ -253,6 +253,7 @@ public sealed class PlayerCollision : Singleton<PlayerCollision>, ITriggerEnter,
         if (!AbilityUpgrade.TryTake(CAPACITY_ABILITY, arrPrice_capacity, currentLevel, isCheckMoney)) return;
         prisonerCapacity += addValue_capacity;
         currentLevel++;
+        MakeRoom();
         CheckMax();
         SaveCapacity();
         GameManager.instance?.SaveAll();
@@ -272,7 +273,11 @@ public sealed class PlayerCollision : Singleton<PlayerCollision>, ITriggerEnter,
         {
             currentLevel = 1;
         }
+        MakeRoom();
     }
+
+    // The chain's list holds a full chain without growing while the warden catches and collects.
+    private void MakeRoom() => lstPrisoners.EnsureCapacity(prisonerCapacity);
 
 
 

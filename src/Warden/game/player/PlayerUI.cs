@@ -95,9 +95,11 @@ public sealed class PlayerUI : Singleton<PlayerUI>, ILateUpdate
         var joined = count > _shownCount;
         _shownCount = count;
         _shownCapacity = capacity;
+        // Asked even with no follower: a new capacity (an upgrade) makes its texts now, not at the next catch.
+        var text = _countTexts.Of(count, capacity);
         chainCountGo.SetActive(count > 0);
         if (count == 0) return;
-        if (chainCountText != null) chainCountText.text = _countTexts.Of(count, capacity);
+        if (chainCountText != null) chainCountText.text = text;
         if (joined) Pop();
     }
 

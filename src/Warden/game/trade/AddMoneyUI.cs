@@ -45,7 +45,12 @@ public sealed class AddMoneyUI : Component
         _backToRest = BackToRest;
     }
 
-    protected override void Awake() => _rectTransform = GetComponent<RectTransform>();
+    // A new display stops the last one, so one hiding body serves; it is made with the pop-up.
+    protected override void Awake()
+    {
+        _rectTransform = GetComponent<RectTransform>();
+        if (_hiding.Count == 0) _hiding.Add(NewHiding());
+    }
 
     /// <summary>Shows a non-negative amount; a negative one shows as 0.</summary>
     public void AddMoneyWithoutDestroy(int moneyCount)
@@ -99,7 +104,9 @@ public sealed class AddMoneyUI : Component
     }
 
     /// <summary>Ends the display after <see cref="visableTime"/> seconds: the digits, then the pop-up, hide.</summary>
-    public IEnumerator HideMoney() => (_hiding.Free() ?? _hiding.Add(new WaitThenCall(() => visableTime, EndDisplay))).Begin();
+    public IEnumerator HideMoney() => (_hiding.Free() ?? _hiding.Add(NewHiding())).Begin();
+
+    private WaitThenCall NewHiding() => new(() => visableTime, EndDisplay);
 
     private void EndDisplay()
     {

@@ -371,6 +371,18 @@ public sealed class TradeCar : Component, ITradeCar
         CheckDemandCount();
     }
 
+    // A mixed order saves a second line: the keys of both lines are made when the car starts, not at their first save.
+    protected override void Start() => MakeLineKeys();
+
+    private void MakeLineKeys()
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            SaveKeys.CarDemandCount(carID, i);
+            SaveKeys.CarCurrentCount(carID, i);
+        }
+    }
+
     // The member names, made once: naming the kind at every save would allocate.
     private static readonly string[] GoodsTypeNames = Enum.GetNames<GoodsType>();
 

@@ -186,6 +186,7 @@ public sealed class PlayerBag : Singleton<PlayerBag>
         if (!AbilityUpgrade.TryTake(CAPACITY_ABILITY, arrPrice_capacity, currentLevel, isCheckMoney)) return;
         goodsCapacity += addValue_capacity;
         currentLevel++;
+        MakeRoom();
         CheckMax();
         Message.Send(MsgType.GAME_STUCK_GOODS_FULL, false);
         SaveCapacity();
@@ -255,7 +256,11 @@ public sealed class PlayerBag : Singleton<PlayerBag>
         {
             currentLevel = 1;
         }
+        MakeRoom();
     }
+
+    // The bag's list holds a full bag without growing while the warden picks up.
+    private void MakeRoom() => lstGoods.EnsureCapacity(goodsCapacity);
 
     /// <summary>
     /// The capacities of the bag's levels, from the one it has at level 1: its scene value, which it keeps

@@ -122,7 +122,11 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
 
     protected override void OnEnable() => purchaseBtn?.SetActive(false);
 
-    protected override void Start() => InitBuilding();
+    protected override void Start()
+    {
+        InitBuilding();
+        MakeTurnsAhead();
+    }
 
     /// <summary>Shows the rooms and the upgrade point of the current level.</summary>
     public virtual void InitBuilding() => UpdateRoomAndBtn();
@@ -263,9 +267,24 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
     // A whole queue moving up starts one turn per member: their bodies are reused, not made per start.
     private readonly RoutineBodyPool<TurnWhenStanding> _turns = new();
 
+    // A line that moves up again while its last turns still run starts new ones beside them; a few bodies
+    // per place, made when the building is built or its line grows, keep a long line from making any in play.
+    // The queue itself gets its room then too.
+    private const int TURNS_PER_PLACE = 3;
+
+    /// <summary>How many prisoners the building's lines hold at most.</summary>
+    protected virtual int linePlaces => queueCapcity;
+
     /// <summary>Once the agent stands where it was sent, turns its object to <see cref="queueRotate"/> if it is still in line.</summary>
-    public IEnumerator RotatePrisoner(NavMeshAgent nav) =>
-        (_turns.Free() ?? _turns.Add(new TurnWhenStanding(RotateWait, RotateSettle, ROTATE_TIME, StillInLine))).Of(nav, queueRotate);
+    public IEnumerator RotatePrisoner(NavMeshAgent nav) => (_turns.Free() ?? _turns.Add(NewTurn())).Of(nav, queueRotate);
+
+    private TurnWhenStanding NewTurn() => new(RotateWait, RotateSettle, ROTATE_TIME, StillInLine);
+
+    protected void MakeTurnsAhead()
+    {
+        queuePrisoner.EnsureCapacity(queueCapcity);
+        while (_turns.Count < TURNS_PER_PLACE * linePlaces) _turns.Add(NewTurn());
+    }
 
     private bool StillInLine(NavMeshAgent nav) => IsInLine(nav.gameObject);
 
@@ -354,6 +373,7 @@ public class BaseBuilding : Component, IUpdate, ITriggerStay
     public virtual void UpdateQueueAbility(int newQueueCapacity)
     {
         queueCapcity = newQueueCapacity;
+        MakeTurnsAhead();
         UpdateQueueUI();
         SaveBuilding();
     }

@@ -57,6 +57,7 @@ public sealed class DressingBuilding : BaseBuilding
     {
         base.InitBuilding();
         maxWaiterCount = queueCapcity;
+        queueWaitPrisoner.EnsureCapacity(maxWaiterCount);
     }
 
     /// <summary>Every <see cref="BaseBuilding.queueBreakTime"/> takes the last undressed follower of the chain, if the queue has room.</summary>
@@ -74,10 +75,15 @@ public sealed class DressingBuilding : BaseBuilding
         MoveIntoQueue(tmp_prisoner, tmp_index);
     }
 
+    // The queue and the wait area, which holds as many as the queue.
+    protected override int linePlaces => 2 * queueCapcity;
+
     public override void UpdateQueueAbility(int newQueueCapacity)
     {
         queueCapcity = newQueueCapacity;
         maxWaiterCount = newQueueCapacity;
+        queueWaitPrisoner.EnsureCapacity(maxWaiterCount);
+        MakeTurnsAhead();
         UpdateQueueUI();
         SaveBuilding();
     }

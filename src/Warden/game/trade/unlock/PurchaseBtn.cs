@@ -401,6 +401,9 @@ public sealed class PurchaseBtn : Zoom, ITriggerStay, IUpgradePoint
     {
         _hasState = true;
         _currentPrice = price;
+        // A point shown by an upgrade makes its save keys now, not at its first payment.
+        SaveKeys.PurchaseCurrentPrice(purchaseBtnID);
+        SaveKeys.PurchaseProgressTimer(purchaseBtnID);
         UpdateBtnUI();
     }
 

@@ -164,6 +164,7 @@ public sealed class UIUpgradeFrame : GComponent
     // Level text, price or maximum mark, and whether the money buys the next level. True at the maximum.
     private bool ShowUpgrade(UpgradeRowView row, int level, int[] prices)
     {
+        row.MakeTexts(prices);
         row.ShowLevel(level);
         var isMax = prices.Length < level;
         if (isMax) row.ShowMax();

@@ -42,6 +42,22 @@ public sealed class UpgradePanelTests : IDisposable
         Assert.Equal(!atMax, Panel.btnSpeedUp_ad.visible);
     }
 
+    // The rows keep their texts once made: a price list changed in place, and levels past the list, still read right.
+    [Theory]
+    [InlineData(2, 25, "LV.2", "25")]
+    [InlineData(7, 20, "LV.7", "MAX")]
+    public void TheRowsTextsFollowAPriceListChangedAfterTheyWereMade(int level, int secondPrice, string levelText, string priceText)
+    {
+        rig.Money = 1000;
+        Panel.UpdateAllButton();
+        rig.Movement.arrPrice_speed[1] = secondPrice;
+        rig.Movement.currentLevel = level;
+
+        Panel.UpdateAllButton();
+
+        Assert.Equal((levelText, priceText), (Panel.txtSpeedLevel.text, Panel.btnSpeedUp.txt.text));
+    }
+
     [Fact]
     public void EachUpgradeWritesItsOwnMaximumMark()
     {
