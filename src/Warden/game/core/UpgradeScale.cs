@@ -6,8 +6,16 @@ namespace Warden.Game.Core;
 /// </summary>
 public readonly record struct UpgradeScale(float firstValue, float step, int topLevel)
 {
-    /// <summary>The value at <paramref name="level"/>.</summary>
-    public float ValueAt(int level) => firstValue + (level - 1) * step;
+    /// <summary>
+    /// The value at <paramref name="level"/>, added up one step a level as an upgrade raises it in play,
+    /// so a value raised that way matches it to the bit (6 + 5 × 0.8 is 10, five additions 10.000001).
+    /// </summary>
+    public float ValueAt(int level)
+    {
+        var value = firstValue;
+        for (var i = 1; i < level; i++) value += step;
+        return value;
+    }
 
     public float lowest => Math.Min(firstValue, ValueAt(topLevel));
 

@@ -64,6 +64,24 @@ public sealed class GamePrefsTests : IDisposable
 
     public void Dispose() => bed.Dispose();
 
+    // The shipped speed upgrade: 6 at level 1, 0.8 more a level, six levels. Play adds the steps one by
+    // one, so the top speed is a hair over 6 + 5 x 0.8; a load must take it back as it was saved.
+    [Fact]
+    public void ASpeedRaisedInPlayLoadsBackUnchangedAtEveryLevel()
+    {
+        var scale = new UpgradeScale(6f, 0.8f, 6);
+        var speed = 6f;
+        for (var level = 1; level <= 6; level++)
+        {
+            GamePrefs.SavePlayerSpeed(speed, level);
+
+            Assert.True(GamePrefs.TryLoadPlayerSpeed(scale, out var loaded, out var loadedLevel));
+            Assert.Equal(speed, loaded);
+            Assert.Equal(level, loadedLevel);
+            speed += 0.8f;
+        }
+    }
+
     [Theory]
     [InlineData("moneyCount", "int", "7")]
     [InlineData("gameTime", "int", "7")]
