@@ -28,7 +28,6 @@ internal static class ObjectCloner
     private static readonly MethodInfo refillReference =
         typeof(ObjectCloner).GetMethod(nameof(RefillReference), BindingFlags.Static | BindingFlags.NonPublic)!;
 
-
     public static GameObject Clone(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         if (original.ReusesCopies)

@@ -296,10 +296,10 @@ public sealed class TradeCar : Component, ITradeCar
     }
 
     // One "delivered/wanted" text set per wanted count, shared by the cars: orders repeat a few sizes all game long.
-    private CountTexts LineTexts(int wanted)
+    private static CountTexts LineTexts(int wanted)
     {
-        if (!LineTextsByWanted.ContainsKey(wanted)) PrepareTexts(wanted, wanted);
-        return LineTextsByWanted[wanted];
+        if (!LineTextsByWanted.TryGetValue(wanted, out var texts)) LineTextsByWanted[wanted] = texts = new CountTexts();
+        return texts;
     }
 
     private static readonly Dictionary<int, CountTexts> LineTextsByWanted = new();
@@ -439,11 +439,12 @@ public sealed class TradeCar : Component, ITradeCar
     public string OrderText()
     {
         if (lstGoodsDemands.Count == 0) return _orderList;
+        if (goodsType is not (GoodsType.BATTERY or GoodsType.ORE or GoodsType.MIX or GoodsType.CAR_PLATE)) return _orderList;
         var first = lstGoodsDemands[0].demandCount;
         var second = goodsType == GoodsType.MIX && lstGoodsDemands.Count > 1 ? lstGoodsDemands[1].demandCount : 0;
-        if (goodsType is not (GoodsType.BATTERY or GoodsType.ORE or GoodsType.MIX or GoodsType.CAR_PLATE)) return _orderList;
-        if (!OrderTexts.ContainsKey((goodsType, first, second))) PrepareTexts(first, second);
-        return OrderTexts[(goodsType, first, second)];
+        var key = (goodsType, first, second);
+        if (!OrderTexts.TryGetValue(key, out var text)) OrderTexts[key] = text = FormatOrder(goodsType, first, second);
+        return text;
     }
 
     private static string FormatOrder(GoodsType kind, int first, int second) => kind switch
@@ -456,47 +457,6 @@ public sealed class TradeCar : Component, ITradeCar
 
     // Orders repeat a few sizes all game long: each text is made once.
     private static readonly Dictionary<(GoodsType Kind, int First, int Second), string> OrderTexts = new();
-
-    /// <summary>
-    /// An order or a line of a size not seen before: makes the panel's and the report's texts for every
-    /// size the templates can draw now (and the sizes asked for), so the next orders find theirs made.
-    /// </summary>
-    private void PrepareTexts(int first, int second)
-    {
-        int oreMin = first, oreMax = first, batteryMin = second, batteryMax = second;
-        AddOrderText(goodsType, first, second);
-        LineTextsFor(first);
-        LineTextsFor(second);
-        for (var i = 0; i < lstGoodsTemplate.Count; i++)
-        {
-            var template = lstGoodsTemplate[i];
-            for (var count = template.minDemandCount; count <= template.maxDemandCount; count++)
-            {
-                LineTextsFor(count);
-                AddOrderText(template.goodsType, count, 0);
-            }
-            if (template.goodsType == GoodsType.ORE) (oreMin, oreMax) = (Math.Min(oreMin, template.minDemandCount), Math.Max(oreMax, template.maxDemandCount));
-            if (template.goodsType == GoodsType.BATTERY) (batteryMin, batteryMax) = (Math.Min(batteryMin, template.minDemandCount), Math.Max(batteryMax, template.maxDemandCount));
-        }
-        for (var ore = oreMin; ore <= oreMax; ore++)
-            for (var battery = batteryMin; battery <= batteryMax; battery++)
-                AddOrderText(GoodsType.MIX, ore, battery);
-    }
-
-    private static void AddOrderText(GoodsType kind, int first, int second)
-    {
-        if (kind != GoodsType.MIX) second = 0;
-        if (!OrderTexts.ContainsKey((kind, first, second))) OrderTexts[(kind, first, second)] = FormatOrder(kind, first, second);
-    }
-
-    private static void LineTextsFor(int wanted)
-    {
-        if (LineTextsByWanted.ContainsKey(wanted)) return;
-        var texts = new CountTexts();
-        // Made now, with the others, rather than when a car first shows this size.
-        texts.Of(0, wanted);
-        LineTextsByWanted[wanted] = texts;
-    }
 
     private void ShowBackground(int index)
     {
