@@ -80,12 +80,9 @@ public sealed class DressingBuilding : BaseBuilding
 
     public override void UpdateQueueAbility(int newQueueCapacity)
     {
-        queueCapcity = newQueueCapacity;
         maxWaiterCount = newQueueCapacity;
         queueWaitPrisoner.EnsureCapacity(maxWaiterCount);
-        MakeTurnsAhead();
-        UpdateQueueUI();
-        SaveBuilding();
+        base.UpdateQueueAbility(newQueueCapacity);
     }
 
     /// <summary>Parks a dressed prisoner on the next wait place, in prison clothes, and turns him once he stands.</summary>
